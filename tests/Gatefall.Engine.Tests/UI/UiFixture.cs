@@ -79,7 +79,7 @@ internal sealed class UiFixture
         return rt;
     }
 
-    public static Image ImageOn(RectTransform rt, Rendering.Color? color = null)
+    public static Image ImageOn(RectTransform rt, Gatefall.Engine.Rendering.Color? color = null)
     {
         var img = rt.SceneObject.AddComponent<Image>();
         if (color is { } c) img.Color = c;
