@@ -123,8 +123,9 @@ public sealed class UiWorld
             : rt.ParentRectTransform.LocalToCanvasMatrix;
         if (!unit.IsRootCanvas)
         {
-            var ls = unit.Transform.LossyScale;
-            state.Scale = scale * MathF.Abs(ls.X) / MathF.Max(1e-6f, MathF.Abs(root.Transform.LossyScale.X));
+            // The unit root's own scale is applied by the walk; fold in the elements between it and the root canvas.
+            for (var r = rt.ParentRectTransform; r is not null && !r.IsRootCanvasRect; r = r.ParentRectTransform)
+                state.Scale *= MathF.Abs(r.Transform.LocalScale.X);
         }
         Walk(unit.Transform, unit, parentCanvasMatrix, toScreen, state, nodes, isUnitRoot: true);
     }
