@@ -10,6 +10,7 @@ namespace Gatefall.Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly List<TweenCore> _active = new(64);
+    private readonly List<TweenCore> _released = new(16);
     private bool _updating;
 
     internal Random Random { get; } = new();
@@ -60,6 +61,8 @@ public sealed class TweenRunner
     /// <summary>Drops killed tweens (back to their pools) and tweens now owned by a sequence, keeping order.</summary>
     private void Sweep()
     {
+        // Compact first and release afterwards: releasing a sequence detaches its children, and their
+        // stale entries must already be gone by then or they would look like live top-level tweens.
         int write = 0;
         for (int read = 0; read < _active.Count; read++)
         {
@@ -67,12 +70,14 @@ public sealed class TweenRunner
             if (core.Parent is not null) continue;
             if (core.Killed)
             {
-                core.Release();
+                _released.Add(core);
                 continue;
             }
             _active[write++] = core;
         }
         _active.RemoveRange(write, _active.Count - write);
+        for (int i = 0; i < _released.Count; i++) _released[i].Release();
+        _released.Clear();
     }
 
     private Tween Register(TweenCore core)
