@@ -217,4 +217,29 @@ public class AnimatorTests
         Assert.Equal(0, copy.GetInteger("stateID"));
         Assert.Equal("Move", animator.CurrentState.Name);
     }
+
+    [Fact]
+    public void Steady_animation_with_events_and_poses_allocates_nothing()
+    {
+        var (obj, animator) = Make(Hopper());
+        // The events are still delivered (to the animator's own no-op hook); only the receivers' work would allocate.
+        var model = new SceneObject("Model");
+        model.Transform.SetParent(obj.Transform, worldPositionStays: false);
+        var c = new AnimatorController("walker").AddParameter("stateID", AnimatorParameterType.Int);
+        c.AddState("Walk", new AnimationClip("walk", 0.25f, loop: true)
+            .AddTrack("Model", ClipProperty.LocalPositionY, Curve.Smooth(new(0f, 0f), new(0.125f, 0.1f), new(0.25f, 0f)))
+            .AddTrack("Model", ClipProperty.LocalEulerZ, Curve.Linear(0f, -5f, 0.25f, 5f))
+            .AddEvent(0.1f, "Step"));
+        animator.Controller = c;
+        for (int i = 0; i < 10; i++) animator.Advance(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++)
+        {
+            animator.SetInteger("stateID", i & 1);
+            animator.Advance(1f / 60f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
 }
