@@ -102,6 +102,10 @@ public sealed class AudioSource : Component
     /// <summary>Position of the main voice in its clip, in seconds; 0 when it is not playing.</summary>
     public float Time => _mainVoice != 0 ? Backend.GetTime(_mainVoice) : 0f;
 
+    internal int MainVoice => _mainVoice;
+    internal int OneShotCount => _oneShots.Count;
+    internal int OneShotVoice(int index) => _oneShots[index].Voice;
+
     /// <summary>What the speaker gets for a voice of scale 1: volume × listener volume, or 0 when muted.</summary>
     public float EffectiveVolume
     {
