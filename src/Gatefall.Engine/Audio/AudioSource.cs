@@ -202,13 +202,6 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Forgets voices without telling the backend (it is being replaced and stops them itself).</summary>
-    internal void DropVoices()
-    {
-        _mainVoice = 0;
-        _oneShots.Clear();
-    }
-
     internal void PushVolumes()
     {
         float volume = EffectiveVolume;

@@ -38,11 +38,7 @@ public sealed class AudioSystem
         {
             ArgumentNullException.ThrowIfNull(value);
             if (ReferenceEquals(value, _backend)) return;
-            for (int i = 0; i < _sources.Count; i++)
-            {
-                _sources[i].Stop();
-                _sources[i].DropVoices();
-            }
+            for (int i = 0; i < _sources.Count; i++) _sources[i].Stop(); // releases their voices on the old backend
             _backend = value;
         }
     }
