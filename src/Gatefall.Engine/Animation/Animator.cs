@@ -259,6 +259,7 @@ public sealed class Animator : Component
             {
                 _current = _next;
                 _currentTime = _nextTime;
+                previousTime = previousNext;
                 _next = null;
                 _switches++;
             }
@@ -290,7 +291,7 @@ public sealed class Animator : Component
         {
             float now = Normalized(_current!, _currentTime);
             float exit = t.ExitTime;
-            bool reached = !_current!.Clip.Loop || exit >= 1f
+            bool reached = _current!.Clip.Length <= 0f || !_current.Clip.Loop || exit >= 1f
                 ? now >= exit
                 : MathF.Floor(now - exit) > MathF.Floor(previousNormalized - exit) || (previousNormalized == 0f && exit == 0f);
             if (!reached) return false;
