@@ -26,7 +26,7 @@ public sealed class Animator : Component
     [NotCopied] private float _fadeDuration;
     [NotCopied] private int _switches;
     [NotCopied] private ClipPoser? _poser;
-    [NotCopied] private HashSet<string>? _warned;
+    [NotCopied] private bool _warnedNoController;
     [NotCopied] private Action<string>? _dispatch;
 
     /// <summary>The shared definition; assigning one restarts the animator in its default state.</summary>
@@ -132,12 +132,11 @@ public sealed class Animator : Component
 
     private float Read(int index) => index >= 0 ? _values[index] : 0f;
 
-    /// <summary>True the first time a key is seen, so each problem is logged once per animator.</summary>
-    private bool FirstWarning(string key)
-    {
-        _warned ??= new HashSet<string>(StringComparer.Ordinal);
-        return _warned.Add(key);
-    }
+    /// <summary>
+    /// True the first time a problem is seen for this controller, so a fault shared by every monster
+    /// using one controller is logged once, not once per monster.
+    /// </summary>
+    private bool FirstWarning(string key) => _controller is null || _controller.FirstWarning(key);
 
     // ---- states -------------------------------------------------------------------------------
 
@@ -210,7 +209,15 @@ public sealed class Animator : Component
 
     private bool EnsureRuntime()
     {
-        if (_controller is null) return false;
+        if (_controller is null)
+        {
+            if (!_warnedNoController)
+            {
+                _warnedNoController = true;
+                Log.Warning($"Animator on \"{Name}\" has no controller; it plays nothing and reads every parameter as 0.");
+            }
+            return false;
+        }
         if (ReferenceEquals(_runtimeFor, _controller)) return true;
         _runtimeFor = _controller;
         var parameters = _controller.Parameters;

@@ -15,6 +15,7 @@ public sealed class AnimatorController
     private readonly Dictionary<int, AnimatorState> _stateByHash = new();
     private readonly List<AnimationClip> _clips = new();
     private readonly List<AnimatorTransition> _anyState = new();
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public AnimatorController(string name = "Controller") => Name = name;
 
@@ -77,6 +78,9 @@ public sealed class AnimatorController
 
     public AnimatorState? FindState(string name) => _stateByName.GetValueOrDefault(name);
     public AnimatorState? FindState(int hash) => _stateByHash.GetValueOrDefault(hash);
+
+    /// <summary>True the first time a misuse is reported against this controller.</summary>
+    internal bool FirstWarning(string key) => _warned.Add(key);
 
     internal int ParameterIndex(string name) => _parameterByName.TryGetValue(name, out int i) ? i : -1;
     internal int ParameterIndex(int hash) => _parameterByHash.TryGetValue(hash, out int i) ? i : -1;

@@ -54,7 +54,9 @@ public class AnimatorTests
         Log.AddSink(capture);
         try
         {
-            var (_, animator) = Make(Hopper());
+            var controller = Hopper();
+            var (_, animator) = Make(controller);
+            var (_, sibling) = Make(controller);
             animator.SetBool("isHurt", true);
             animator.SetInteger("stateID", 2);
             Assert.True(animator.GetBool("isHurt"));
@@ -67,6 +69,7 @@ public class AnimatorTests
                 Assert.Equal(0f, animator.GetClipLength(7));     // clip index out of range
             }
             Assert.Equal(2, animator.GetInteger("stateID"));
+            Assert.False(sibling.GetBool("nope")); // the same fault on another user of the controller: not logged again
             Assert.Equal(4, capture.Lines.Count(l => l.Level == LogLevel.Warning));
 
             var bare = new SceneObject("bare").AddComponent<Animator>();
