@@ -18,5 +18,6 @@ public sealed class RoomModel : IEquatable<RoomModel>
     public override bool Equals(object? obj) => Equals(obj as RoomModel);
     public override int GetHashCode() => HashCode.Combine(chapter, degree, roomId);
 
-    public override string ToString() => $"chapter-{chapter},degree-{degree},roomId-{roomId}";
+    public override string ToString()
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"chapter-{chapter},degree-{degree},roomId-{roomId}");
 }
