@@ -1,5 +1,3 @@
-namespace Model;
-
 /// <summary>The property slots of a character's property set; the value is the slot index.</summary>
 public enum PropType
 {
