@@ -163,14 +163,14 @@ public class TableParserTests
     {
         using var fx = new DataFixture();
         var map = TableParser.GetGetPropertyInfos<ParserProbe>("id,flag,name");
-        var probe = TableParser.ParseObject("4,true,Zed", map);
+        var probe = TableParser.ParseObject("0X10,true,Zed", map);
 
-        Assert.Equal(4, probe.id);
+        Assert.Equal(5, probe.id); // the declared default, not the type's
         Assert.False(probe.flag);
         Assert.Equal("Zed", probe.name);
         var errors = fx.Errors.ToList();
-        Assert.Equal(2, errors.Count);
-        Assert.Equal("ParseError: Column=2 Name=flag Want=Boolean Get=true Line=4,true,Zed", errors[0]);
+        Assert.Equal(4, errors.Count);
+        Assert.Equal("ParseError: Column=2 Name=flag Want=Boolean Get=true Line=0X10,true,Zed", errors[2]);
     }
 
     [Fact]

@@ -220,8 +220,7 @@ public static class TableParser
             catch (Exception e)
             {
                 Log.Error(string.Format(CellError, column + 1, field.Name, field.TypeName, cell, line));
-                Log.Error(e.GetType().Name + ": " + e.Message);
-                field.Reset(model);
+                Log.Error(e.GetType().Name + ": " + e.Message); // the field was never assigned: it keeps its declared default
             }
         }
         return model;
