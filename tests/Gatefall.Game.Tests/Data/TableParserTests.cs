@@ -80,6 +80,7 @@ public class TableParserTests
     [InlineData("kind", "3", "Demon")]
     [InlineData("kind", "demon", "ERROR")]
     [InlineData("kind", "99", "ERROR")]
+    [InlineData("opaque", "anything", "<null>")]
     public void ParsePropertyValue_converts_each_field_type(string field, string cell, string expected)
     {
         var probe = new ParserProbe();
@@ -142,7 +143,7 @@ public class TableParserTests
         var map = TableParser.GetGetPropertyInfos<ParserProbe>("ID,Name");
         Assert.Equal(ParserProbe.Fields.Count, map.Count);
         Assert.Equal("id", map[0].Name);
-        Assert.Equal("kind", map[ParserProbe.Fields.Count - 1].Name);
+        Assert.Equal("opaque", map[ParserProbe.Fields.Count - 1].Name);
 
         var probe = TableParser.ParseObject("3,Ann,1", map);
         Assert.Equal((3, "Ann", true), (probe.id, probe.name, probe.flag));
