@@ -34,6 +34,8 @@ public class LayoutValidatorTests
     [InlineData("11:4:c", 1, 1, "monster at cell (4, 3) stands within 4 rows")]
     [InlineData("12:3:B", 1, 1, "cell (3, 2) by the spawn cell")]
     [InlineData("0:0:c 0:1:B 1:0:B 1:1:B", 1, 1, "monster at cell (0, 14) has 5 free floor cells")]
+    [InlineData("4:3:B 4:4:B 4:5:B 5:3:~ 5:5:~ 6:3:B 6:4:B 6:5:B", 1, 1, "monster at cell (4, 9) sees 0 free floor cells")]
+    [InlineData("4:3:S 4:4:S 4:5:S 5:3:S 5:5:S 6:3:S 6:5:S", 1, 1, null)]
     [InlineData("7=^^^^^^^^^", 1, 1, "the gate at cell (4, 14) cannot be reached")]
     [InlineData("7=BBBB^BBBB", 1, 1, "cell (2, 12) cannot be reached")]
     [InlineData("2:2:. 2:6:. 5:4:.", 1, 1, "neither a monster nor a supply station")]

@@ -79,6 +79,32 @@ internal sealed class LayoutGrid
         return true;
     }
 
+    /// <summary>
+    /// Whether a monster choosing where to go sees from one cell centre to another: no block, water or
+    /// gate on the way (stones do not hinder that choice). The room is stretched by
+    /// <paramref name="rowDepth"/> in z, so the line is walked in world units.
+    /// </summary>
+    public bool IsLineClear(int fromX, int fromZ, int toX, int toZ, float rowDepth)
+    {
+        const int Steps = 32;
+        for (int s = 1; s < Steps; s++)
+        {
+            float t = s / (float)Steps;
+            float wx = fromX + 0.5f + (toX - fromX) * t;
+            float wz = (fromZ + 0.5f + (toZ - fromZ) * t) * rowDepth;
+            int x = (int)MathF.Floor(wx), z = (int)MathF.Floor(wz / rowDepth);
+            if ((x != fromX || z != fromZ) && Contains(x, z) && Hinders(x, z)) return false;
+        }
+        return true;
+    }
+
+    private bool Hinders(int x, int z)
+    {
+        foreach (var tile in _stacks[z][x])
+            if (tile.tileId is TileIds.Block or TileIds.Water or TileIds.Gate) return true;
+        return false;
+    }
+
     /// <summary>The crossable cells joined to the start cell by steps to the four sides.</summary>
     public bool[,] FloodFromSpawn(int startX, int startZ)
     {

@@ -25,6 +25,9 @@ public sealed class RoomLayoutRules
     public int MonsterRoomRadius { get; init; } = 2;
     public int MonsterRoomCells { get; init; } = 6;
 
+    /// <summary>Of those, how many a monster must see without a wall, water or the gate in the way.</summary>
+    public int MonsterClearCells { get; init; } = 3;
+
     /// <summary>Hatchlings and summons land on floor farther than this (in world units) from their boss.</summary>
     public float BossFarDistance { get; init; } = 3f;
     public int BossFarCells { get; init; } = 12;

@@ -130,13 +130,19 @@ public static class RoomLayoutValidator
             if (z < rules.SpawnRow + rules.MonsterSpawnDistance)
                 problems.Add($"the monster at {Cell(x, z)} stands within {rules.MonsterSpawnDistance} rows of the spawn cell");
 
-            int free = 0;
+            int free = 0, clear = 0;
             int r = rules.MonsterRoomRadius;
             for (int j = z - r; j <= z + r; j++)
             for (int i = x - r; i <= x + r; i++)
-                if ((i != x || j != z) && grid.Contains(i, j) && grid.IsWalkable(i, j)) free++;
+            {
+                if ((i == x && j == z) || !grid.Contains(i, j) || !grid.IsWalkable(i, j)) continue;
+                free++;
+                if (grid.IsLineClear(x, z, i, j, rules.RowDepth)) clear++;
+            }
             if (free < rules.MonsterRoomCells)
                 problems.Add($"the monster at {Cell(x, z)} has {free} free floor cells within {r}, it needs {rules.MonsterRoomCells}");
+            if (clear < rules.MonsterClearCells)
+                problems.Add($"the monster at {Cell(x, z)} sees {clear} free floor cells within {r} past walls and water, it needs {rules.MonsterClearCells}");
         }
     }
 
