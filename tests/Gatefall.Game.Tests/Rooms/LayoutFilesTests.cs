@@ -53,6 +53,9 @@ public class LayoutFilesTests
     [MemberData(nameof(LayoutSources.MapCases), MemberType = typeof(LayoutSources))]
     public void Every_map_keeps_the_content_rules_and_survives_a_round_trip(string name)
     {
+        // The map's name is the resource path the game reads the room from.
+        Assert.Equal(RoomLayoutPath.Folder + "/" + name, RoomLayoutPath.For(LayoutSources.RoomOf(name)));
+
         string text = File.ReadAllText(LayoutSources.MapPath(name));
         var rows = LayoutMap.Parse(text, out var errors);
         Assert.Empty(errors);
