@@ -35,7 +35,7 @@ public sealed class RoomLayoutRules
     /// <summary>World z of one row (the floor template stretches the room in z).</summary>
     public float RowDepth { get; init; } = 1.5f;
 
-    /// <summary>Which ids have a table row; by default the ids of the game's content plan.</summary>
+    /// <summary>Which ids have a table row; by default every id <see cref="TileIds"/> names.</summary>
     public Func<int, bool> TerrainExists { get; init; } = TileIds.IsKnownTerrain;
     public Func<int, bool> MonsterExists { get; init; } = TileIds.IsKnownMonster;
 }
