@@ -79,6 +79,18 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_press_near_the_edge_still_clicks_although_the_button_squeezes()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var b = ButtonAt(f.Canvas, "edge", new Vector2(300, 300), new Vector2(100, 100), log);
+        f.Press(new Vector2(348, 348)); // inside, but outside the squeezed (94 %) look
+        Assert.True(b.IsPressed);
+        f.Release();
+        Assert.Equal(new[] { "edge" }, log);
+    }
+
+    [Fact]
     public void Clicks_work_while_the_game_is_paused()
     {
         var f = new UiFixture();
