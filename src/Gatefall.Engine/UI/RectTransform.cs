@@ -280,7 +280,15 @@ public sealed class RectTransform : Component
         _written = np;
     }
 
-    protected override void OnCreated() => s_structureVersion++;
+    /// <summary>The object's rect transform, added when it has none (UI components add one themselves).</summary>
+    public static RectTransform Of(SceneObject so) => so.GetComponent<RectTransform>() ?? so.AddComponent<RectTransform>();
+
+    protected override void OnCreated()
+    {
+        s_structureVersion++;
+        if (!ReferenceEquals(SceneObject.GetComponent<RectTransform>(), this))
+            Log.Warning($"\"{SceneObject.Name}\" got a second RectTransform; the first one lays it out (use RectTransform.Of).");
+    }
 
     protected override void OnDestroyed() => s_structureVersion++;
 }

@@ -140,13 +140,12 @@ public sealed class UiWorld
         public float Scale;
     }
 
-    // Folds the groups and masks above a nested unit into the starting state.
+    // Folds the groups and masks above a nested unit into the starting state, outermost first.
     private static void Inherit(RectTransform? rt, ref WalkState state)
     {
-        // Rare (nested canvases that sort on their own), so a small list here is fine.
-        var chain = new List<RectTransform>();
-        for (var r = rt; r is not null; r = r.ParentRectTransform) chain.Add(r);
-        for (int i = chain.Count - 1; i >= 0; i--) Apply(chain[i], chain[i].LocalToScreenMatrix, ref state);
+        if (rt is null) return;
+        Inherit(rt.ParentRectTransform, ref state);
+        Apply(rt, rt.LocalToScreenMatrix, ref state);
     }
 
     private static void Apply(RectTransform rt, in Matrix3x2 toScreen, ref WalkState state)
