@@ -1,0 +1,6 @@
+namespace Gatefall.Engine.Physics;
+
+/// <summary>What a character controller touched while moving.</summary>
+public readonly struct ControllerHit
+{
+}

@@ -1,0 +1,250 @@
+namespace Gatefall.Engine;
+
+/// <summary>
+/// A node of a scene: name, tag, layer, active flag, a transform and its components. Objects made while a
+/// template builder runs are templates (no lifecycle runs on them); all others are live and belong to a scene.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private int _layer;
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Transform = new Transform(this);
+        var runtime = EngineRuntime.Current;
+        if (runtime.BuildingTemplate > 0)
+        {
+            IsTemplate = true;
+        }
+        else
+        {
+            Scene = runtime.SceneManager.ActiveScene;
+            Scene.AddRoot(this);
+            _activeInHierarchy = true;
+        }
+    }
+
+    /// <summary>Makes an object for cloning without touching scenes or lifecycle.</summary>
+    internal SceneObject(string name, bool asTemplate)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        IsTemplate = asTemplate;
+    }
+
+    public Transform Transform { get; }
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31 ? value : 0;
+    }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+
+    /// <summary>The scene this object belongs to; null for templates.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>True for objects built by a template builder: they are copied, never run.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    public IReadOnlyList<Component> Components => _components;
+    internal List<Component> ComponentList => _components;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    // ---- activation ---------------------------------------------------------------------------
+
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || _activeSelf == value) return;
+        _activeSelf = value;
+        if (IsTemplate) return;
+        bool parentActive = Transform.Parent is null || Transform.Parent.SceneObject._activeInHierarchy;
+        PropagateActive(_activeSelf && parentActive);
+    }
+
+    internal void PropagateActive(bool active)
+    {
+        if (_activeInHierarchy == active) return;
+        _activeInHierarchy = active;
+        var runtime = EngineRuntime.Current;
+        if (active)
+        {
+            for (int i = 0; i < _components.Count; i++)
+            {
+                if (!_activeInHierarchy) return; // a component switched us off again
+                runtime.Lifecycle.Activate(_components[i]);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < _components.Count; i++) runtime.Lifecycle.Deactivate(_components[i]);
+        }
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            child.PropagateActive(active && child._activeSelf);
+        }
+    }
+
+    internal void OnParentChanged(Transform? oldParent)
+    {
+        if (IsTemplate) return;
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Scene ??= oldParent?.SceneObject.Scene ?? EngineRuntime.Current.SceneManager.ActiveScene;
+            Scene.AddRoot(this);
+        }
+        else
+        {
+            if (oldParent is null) Scene?.RemoveRoot(this);
+            SetSceneRecursive(parent.SceneObject.Scene);
+        }
+        bool parentActive = parent is null || parent.SceneObject._activeInHierarchy;
+        PropagateActive(_activeSelf && parentActive);
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetSceneRecursive(scene);
+    }
+
+    internal int RootIndex() => Scene?.IndexOfRoot(this) ?? 0;
+    internal void SetRootIndex(int index) => Scene?.MoveRoot(this, index);
+
+    // ---- components ---------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
+    }
+
+    private Component AddComponent(Component component)
+    {
+        if (IsDestroyed)
+        {
+            Log.Warning($"AddComponent {component.GetType().Name} on destroyed object {Name} ignored.");
+            return component;
+        }
+        component.Attach(this);
+        _components.Add(component);
+        component.OnAttached();
+        if (!IsTemplate && _activeInHierarchy) EngineRuntime.Current.Lifecycle.Activate(component);
+        return component;
+    }
+
+    internal void AttachClonedComponent(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) results.Add(t);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    /// <summary>First component of a type on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!includeInactive && !child._activeSelf) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) results.Add(t);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>First component of a type on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = true) where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (!includeInactive && !t.SceneObject.ActiveInHierarchy) continue;
+            var c = t.SceneObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    // ---- global lookup ------------------------------------------------------------------------
+
+    /// <summary>Finds an active object with this name among the loaded scenes (roots first, then depth first).</summary>
+    public static SceneObject? Find(string name) => EngineRuntime.Current.SceneManager.FindObject(name);
+
+    internal void MarkDestroyedRecursive()
+    {
+        IsDestroyed = true;
+        Transform.IsDestroyed = true;
+        for (int i = 0; i < _components.Count; i++) _components[i].IsDestroyed = true;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.MarkDestroyedRecursive();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+
+namespace Gatefall.Engine;
+
+/// <summary>Handle of a running routine: an iterator resumed across frames on its owner's behalf.</summary>
+public sealed class Routine
+{
+    private enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, Predicate, Awaitable, Nested }
+
+    private readonly Stack<IEnumerator> _stack = new();
+    private WaitKind _wait;
+    private double _until;
+    private Func<bool>? _predicate;
+    private bool _predicateExpected;
+    private IRoutineAwaitable? _awaitable;
+    private Routine? _nested;
+    private int _eofFrame;
+    internal int LastStepFrame;
+
+    internal Routine(Component owner, IEnumerator body, string? name)
+    {
+        Owner = owner;
+        Name = name;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public string? Name { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        _stack.Clear();
+        _predicate = null;
+        _awaitable = null;
+        _nested = null;
+        Owner.Routines?.Remove(this);
+    }
+
+    internal bool WaitingForEndOfFrame => _wait == WaitKind.EndOfFrame;
+
+    internal bool IsReady(TimeState time)
+    {
+        switch (_wait)
+        {
+            case WaitKind.NextFrame: return LastStepFrame < time.FrameCount;
+            case WaitKind.GameTime: return LastStepFrame < time.FrameCount && time.GameTime >= _until;
+            case WaitKind.RealTime: return LastStepFrame < time.FrameCount && time.RealTime >= _until;
+            case WaitKind.Predicate:
+                if (LastStepFrame >= time.FrameCount) return false;
+                try { return _predicate!() == _predicateExpected; }
+                catch (Exception e) { Log.Error($"Routine wait condition failed: {e.Message}"); Stop(); return false; }
+            case WaitKind.Awaitable: return LastStepFrame < time.FrameCount && _awaitable!.IsDone;
+            case WaitKind.Nested: return !_nested!.IsRunning;
+            default: return false;
+        }
+    }
+
+    internal bool IsReadyAtEndOfFrame(int frame) => _wait == WaitKind.EndOfFrame && _eofFrame <= frame;
+
+    internal void WaitGameUntil(float seconds) { _wait = WaitKind.GameTime; _until = EngineRuntime.Current.Time.GameTime + seconds; }
+    internal void WaitRealUntil(float seconds) { _wait = WaitKind.RealTime; _until = EngineRuntime.Current.Time.RealTime + seconds; }
+
+    internal void WaitEndOfFrame()
+    {
+        var rt = EngineRuntime.Current;
+        _wait = WaitKind.EndOfFrame;
+        // Yielded during the end-of-frame pass itself: that pass is over for us, so wait for the next one.
+        _eofFrame = rt.Routines.InEndOfFramePass ? rt.Time.FrameCount + 1 : rt.Time.FrameCount;
+    }
+
+    internal void WaitPredicate(Func<bool> predicate, bool expected)
+    {
+        _wait = WaitKind.Predicate;
+        _predicate = predicate;
+        _predicateExpected = expected;
+    }
+
+    /// <summary>Runs the iterator up to its next wait. Returns false when it has finished.</summary>
+    internal bool Step(int frame)
+    {
+        LastStepFrame = frame;
+        _predicate = null;
+        _awaitable = null;
+        _nested = null;
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"Routine {Name ?? top.GetType().Name} on '{Owner.Name}' failed: {e}");
+                Stop();
+                return false;
+            }
+            if (!IsRunning) return false;
+            if (!moved) { _stack.Pop(); continue; }
+
+            switch (top.Current)
+            {
+                case null:
+                    _wait = WaitKind.NextFrame;
+                    return true;
+                case RoutineWait w:
+                    w.Begin(this);
+                    return true;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue; // a nested iterator runs at once, up to its own first wait
+                case Routine other:
+                    if (!other.IsRunning) continue;
+                    _wait = WaitKind.Nested;
+                    _nested = other;
+                    return true;
+                case IRoutineAwaitable op:
+                    if (op.IsDone) { _wait = WaitKind.NextFrame; return true; }
+                    _wait = WaitKind.Awaitable;
+                    _awaitable = op;
+                    return true;
+                default:
+                    _wait = WaitKind.NextFrame;
+                    return true;
+            }
+        }
+        Stop();
+        return false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Gatefall.Engine.Tweening;
+
+/// <summary>Advances every running tween once per frame.</summary>
+public sealed class TweenRunner
+{
+    internal void Update(float scaledDelta, float unscaledDelta) { }
+}

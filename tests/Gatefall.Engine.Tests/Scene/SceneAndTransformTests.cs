@@ -1,0 +1,117 @@
+using System.Numerics;
+using Gatefall.Engine;
+
+namespace Gatefall.Engine.Tests.SceneGraph;
+
+public class SceneAndTransformTests
+{
+    private sealed class Marker : Component
+    {
+        public static readonly List<string> Journal = new();
+        protected internal override void OnCreated() => Journal.Add($"{Name}:created");
+        protected internal override void OnStart() => Journal.Add($"{Name}:start");
+    }
+
+    [Fact]
+    public void Scene_load_swaps_at_end_of_frame_keeps_survivors_and_notifies_before_starts()
+    {
+        var host = new HeadlessHost();
+        Marker.Journal.Clear();
+        Scenes.Register("Home", _ => new SceneObject("homeThing").AddComponent<Marker>());
+        Scenes.Register("Room", _ => new SceneObject("roomThing").AddComponent<Marker>());
+        Scenes.SceneLoaded += s => Marker.Journal.Add("loaded:" + s.Name);
+        Scenes.LoadScene("Home");
+        host.Step();
+        var keeper = new SceneObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var home = SceneObject.Find("homeThing");
+        Assert.NotNull(home);
+
+        Scenes.LoadScene("Room");
+        Assert.NotNull(SceneObject.Find("homeThing")); // still there until the frame ends
+        host.Step();
+        Assert.False(EngineObject.Exists(home));
+        Assert.True(EngineObject.Exists(keeper));
+        Assert.Equal("Room", Scenes.ActiveScene.Name);
+        host.Step();
+        int loaded = Marker.Journal.IndexOf("loaded:Room");
+        Assert.True(Marker.Journal.IndexOf("roomThing:created") < loaded);
+        Assert.True(loaded < Marker.Journal.IndexOf("roomThing:start"));
+    }
+
+    [Fact]
+    public void Background_load_finishes_over_frames()
+    {
+        var host = new HeadlessHost();
+        Scenes.Register("Room", _ => new SceneObject("roomThing"));
+        var op = Scenes.LoadSceneAsync("Room")!;
+        Assert.False(op.IsDone);
+        Assert.True(host.StepUntil(() => op.IsDone, 10));
+        Assert.Equal("Room", Scenes.ActiveScene.Name);
+        Assert.Null(Scenes.LoadSceneAsync("Nowhere"));
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]    // a positive yaw turns forward toward +x
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]   // a positive pitch tips forward down
+    [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
+    public void Euler_angles_turn_forward_as_expected(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var host = new HeadlessHost();
+        var t = new SceneObject().Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        var f = t.Forward;
+        Assert.Equal(fx, f.X, 4);
+        Assert.Equal(fy, f.Y, 4);
+        Assert.Equal(fz, f.Z, 4);
+        var back = t.EulerAngles;
+        Assert.Equal(MathEx.Wrap360(x), back.X, 2);
+    }
+
+    [Fact]
+    public void World_and_local_placement_follow_parents_and_reparenting_keeps_world()
+    {
+        var host = new HeadlessHost();
+        var parent = new SceneObject("p").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("c").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+        Assert.Equal(12f, child.Position.X, 4);
+        Assert.Equal(0f, child.Position.Z, 4);
+
+        var world = child.Position;
+        child.SetParent(null);
+        Assert.Equal(world.X, child.Position.X, 4);
+        Assert.Equal(2f, child.LocalScale.X, 4);
+        Assert.Contains(child.SceneObject, Scenes.ActiveScene.RootObjects);
+
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        b.SetParent(a);
+        var c = new SceneObject("c").Transform;
+        c.SetParent(b);
+        Assert.Same(c, a.Find("b/c"));
+        Assert.Null(a.Find("b/x"));
+        a.SetParent(c); // a cycle is refused
+        Assert.Null(a.Parent);
+    }
+
+    [Fact]
+    public void Rotate_towards_is_bounded_and_asset_paths_cannot_leave_the_root()
+    {
+        var step = MathEx.RotateTowards(Vector3.UnitZ, Vector3.UnitX, 0.1f, 0f);
+        Assert.Equal(0.1f * MathEx.Rad2Deg, MathEx.Angle(Vector3.UnitZ, step), 2);
+
+        var root = Directory.CreateTempSubdirectory().FullName;
+        File.WriteAllText(Path.Combine(root, "a.txt"), "hello");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "secret.txt"), "no");
+        var host = new HeadlessHost(root);
+        Assert.Equal("hello", Assets.LoadText("a"));
+        Assert.Null(Assets.LoadText("../secret"));
+        Assert.Null(Assets.LoadText("/etc/passwd"));
+        Assert.Null(Assets.LoadText("missing"));
+    }
+}
