@@ -1,8 +1,163 @@
+using System.Numerics;
+
 namespace Gatefall.Engine.Physics;
 
-/// <summary>Colliders, queries and trigger contacts of the running engine.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The colliders of the running engine, the queries on them and their trigger contacts. Colliders
+/// register themselves when enabled on an active object and leave when disabled or destroyed. World
+/// shapes are refreshed from transforms lazily: before every query and every step, only for colliders
+/// whose transform version (or own shape values) changed, so movement by any means is seen.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>Edge of one broadphase cell in world units (one room cell is one unit).</summary>
+    public const float DefaultCellSize = 1f;
+
+    private readonly SpatialHash _hash;
+    private readonly CollisionMatrix _matrix = new();
+    private readonly List<Collider> _live = new();
+    private Collider?[] _slots = new Collider?[64];
+    private bool[] _retiredSlots = new bool[64];
+    private readonly Stack<int> _freeSlots = new();
+    private readonly List<int> _retired = new();
+    private int _nextSlot;
+    private int _syncedTransformVersion = -1;
+    private bool _shapesDirty;
+    private readonly TriggerContacts _contacts;
+
+    public PhysicsWorld(float cellSize = DefaultCellSize)
+    {
+        _hash = new SpatialHash(cellSize);
+        _contacts = new TriggerContacts(this);
+    }
+
+    /// <summary>Colliders currently taking part.</summary>
+    public int ColliderCount => _live.Count;
+
+    /// <summary>Trigger contacts open after the last step.</summary>
+    public int ContactCount => _contacts.Count;
+
+    // ---- layer collision table ----------------------------------------------------------------
+
+    /// <summary>Makes two layers pass through each other (no trigger notices, no controller blocking).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => _matrix.SetIgnored(layerA, layerB, ignore);
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => _matrix.IsIgnored(layerA, layerB);
+
+    /// <summary>Mask of the layers that interact with <paramref name="layer"/>.</summary>
+    public int GetCollisionMask(int layer) => _matrix.CollidesWith(layer);
+
+    internal bool LayersInteract(int a, int b) => !_matrix.IsIgnored(a, b);
+
+    // ---- frame step ---------------------------------------------------------------------------
+
     /// <summary>Computes trigger contacts from current transforms and sends enter/exit notices.</summary>
-    internal void Step() { }
+    internal void Step()
+    {
+        _contacts.CloseRetired(_retired, _retiredSlots);
+        FreeRetiredSlots();
+        SyncTransforms();
+        _contacts.Update();
+        _contacts.Dispatch();
+    }
+
+    // ---- registration -------------------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        if (collider.Slot >= 0) return;
+        int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _nextSlot++;
+        if (slot >= _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+            Array.Resize(ref _retiredSlots, _slots.Length);
+        }
+        _slots[slot] = collider;
+        collider.World = this;
+        collider.Slot = slot;
+        collider.LiveIndex = _live.Count;
+        _live.Add(collider);
+        collider.ShapeDirty = true;
+        Refresh(collider);
+    }
+
+    /// <summary>
+    /// Takes the collider out of every query at once. Its slot stays reserved until the next step, which
+    /// closes its open contacts with exit notices to the other side.
+    /// </summary>
+    internal void Unregister(Collider collider)
+    {
+        int slot = collider.Slot;
+        if (slot < 0 || collider.World != this) return;
+        _hash.Remove(slot);
+        int index = collider.LiveIndex;
+        int last = _live.Count - 1;
+        if (index != last)
+        {
+            var moved = _live[last];
+            _live[index] = moved;
+            moved.LiveIndex = index;
+        }
+        _live.RemoveAt(last);
+        collider.LiveIndex = -1;
+        collider.Slot = -1;
+        _retiredSlots[slot] = true;
+        _retired.Add(slot);
+    }
+
+    private void FreeRetiredSlots()
+    {
+        for (int i = 0; i < _retired.Count; i++)
+        {
+            int slot = _retired[i];
+            _retiredSlots[slot] = false;
+            _slots[slot] = null;
+            _freeSlots.Push(slot);
+        }
+        _retired.Clear();
+    }
+
+    internal Collider? ColliderAt(int slot) => _slots[slot];
+
+    internal List<Collider> LiveColliders => _live;
+
+    internal SpatialHash Hash => _hash;
+
+    internal void MarkShapesDirty() => _shapesDirty = true;
+
+    // ---- shape refresh ------------------------------------------------------------------------
+
+    /// <summary>Brings every collider's world shape up to date with its transform.</summary>
+    public void SyncTransforms()
+    {
+        int latest = Transform.LatestVersion;
+        if (latest == _syncedTransformVersion && !_shapesDirty) return;
+        for (int i = 0; i < _live.Count; i++) Refresh(_live[i]);
+        _syncedTransformVersion = latest;
+        _shapesDirty = false;
+    }
+
+    internal void Refresh(Collider collider)
+    {
+        var transform = collider.Transform;
+        int version = transform.Version;
+        if (!collider.ShapeDirty && collider.SyncedVersion == version) return;
+        collider.Shape = collider.BuildShape(transform);
+        collider.SyncedVersion = version;
+        collider.ShapeDirty = false;
+        ref readonly var s = ref collider.Shape;
+        _hash.Set(collider.Slot, s.BoundsMin.X, s.BoundsMin.Z, s.BoundsMax.X, s.BoundsMax.Z);
+    }
+
+    internal static bool TryNormalize(Vector3 direction, out Vector3 unit)
+    {
+        float length = direction.Length();
+        if (!(length > 1e-12f) || float.IsInfinity(length))
+        {
+            unit = default;
+            return false;
+        }
+        unit = direction / length;
+        return true;
+    }
 }
