@@ -194,7 +194,7 @@ internal static class ShapeTests
         }
         SphereCap(shape.P0, shape.Radius, origin, direction, ref best, ref bestNormal);
         if (lengthSq > Epsilon) SphereCap(shape.P1, shape.Radius, origin, direction, ref best, ref bestNormal);
-        if (best > maxDistance) return false;
+        if (float.IsPositiveInfinity(best) || best > maxDistance) return false;
         distance = best;
         normal = bestNormal;
         return true;
