@@ -60,18 +60,31 @@ public abstract class Component : EngineObject
 
     // ---- lifecycle hooks --------------------------------------------------------------------
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
 
-    protected internal virtual void OnTriggerEntered(Collider other) { }
-    protected internal virtual void OnTriggerExited(Collider other) { }
-    protected internal virtual void OnControllerHit(ControllerHit hit) { }
-    protected internal virtual void OnAnimationEvent(string name) { }
+    protected virtual void OnTriggerEntered(Collider other) { }
+    protected virtual void OnTriggerExited(Collider other) { }
+    protected virtual void OnControllerHit(ControllerHit hit) { }
+    protected virtual void OnAnimationEvent(string name) { }
+
+    // The runtime calls the hooks through these, so overrides everywhere are plain `protected override`.
+    internal void InvokeCreated() => OnCreated();
+    internal void InvokeEnabled() => OnEnabled();
+    internal void InvokeStart() => OnStart();
+    internal void InvokeUpdate() => OnUpdate();
+    internal void InvokeLateUpdate() => OnLateUpdate();
+    internal void InvokeDisabled() => OnDisabled();
+    internal void InvokeDestroyed() => OnDestroyed();
+    internal void InvokeTriggerEntered(Collider other) => OnTriggerEntered(other);
+    internal void InvokeTriggerExited(Collider other) => OnTriggerExited(other);
+    internal void InvokeControllerHit(ControllerHit hit) => OnControllerHit(hit);
+    internal void InvokeAnimationEvent(string name) => OnAnimationEvent(name);
 
     // ---- component lookup -------------------------------------------------------------------
 

@@ -24,7 +24,7 @@ internal sealed class Lifecycle
         if (!c.Created)
         {
             c.Created = true;
-            Invoke(c, static x => x.OnCreated(), "OnCreated");
+            Invoke(c, static x => x.InvokeCreated(), "OnCreated");
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
         if (!c.Enabled || c.LiveEnabled) return;
@@ -33,7 +33,7 @@ internal sealed class Lifecycle
         if (update) { c.UpdateSlot = _updates.Count; _updates.Add(c); }
         if (late) { c.LateUpdateSlot = _lateUpdates.Count; _lateUpdates.Add(c); }
         if (!c.Started && !c.StartQueued) { c.StartQueued = true; _pendingStarts.Add(c); }
-        Invoke(c, static x => x.OnEnabled(), "OnEnabled");
+        Invoke(c, static x => x.InvokeEnabled(), "OnEnabled");
     }
 
     /// <summary>The object went inactive: disable and kill the component's routines.</summary>
@@ -49,13 +49,13 @@ internal sealed class Lifecycle
         c.LiveEnabled = false;
         if (c.UpdateSlot >= 0) { _updates[c.UpdateSlot] = null; c.UpdateSlot = -1; _holesInUpdates++; }
         if (c.LateUpdateSlot >= 0) { _lateUpdates[c.LateUpdateSlot] = null; c.LateUpdateSlot = -1; _holesInLate++; }
-        Invoke(c, static x => x.OnDisabled(), "OnDisabled");
+        Invoke(c, static x => x.InvokeDisabled(), "OnDisabled");
     }
 
     public void Destroyed(Component c)
     {
         Deactivate(c);
-        if (c.Created) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+        if (c.Created) Invoke(c, static x => x.InvokeDestroyed(), "OnDestroyed");
     }
 
     /// <summary>Runs start steps of everything enabled since the last frame, including what those steps create.</summary>
@@ -73,7 +73,7 @@ internal sealed class Lifecycle
                 if (c.IsDestroyed || c.Started) continue;
                 if (!c.LiveEnabled) continue; // runs when it is next enabled
                 c.Started = true;
-                Invoke(c, static x => x.OnStart(), "OnStart");
+                Invoke(c, static x => x.InvokeStart(), "OnStart");
             }
         }
         _startBatch.Clear();
@@ -86,7 +86,7 @@ internal sealed class Lifecycle
         {
             var c = _updates[i];
             if (c is null || !c.Started || !c.LiveEnabled) continue;
-            try { c.OnUpdate(); }
+            try { c.InvokeUpdate(); }
             catch (Exception e) { Report(c, "OnUpdate", e); }
         }
     }
@@ -98,7 +98,7 @@ internal sealed class Lifecycle
         {
             var c = _lateUpdates[i];
             if (c is null || !c.Started || !c.LiveEnabled) continue;
-            try { c.OnLateUpdate(); }
+            try { c.InvokeLateUpdate(); }
             catch (Exception e) { Report(c, "OnLateUpdate", e); }
         }
     }
@@ -130,8 +130,8 @@ internal sealed class Lifecycle
             if (OverrideCache.TryGetValue(type, out var v)) return v;
             const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance
                 | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-            bool update = type.GetMethod(nameof(Component.OnUpdate), flags)!.DeclaringType != typeof(Component);
-            bool late = type.GetMethod(nameof(Component.OnLateUpdate), flags)!.DeclaringType != typeof(Component);
+            bool update = type.GetMethod("OnUpdate", flags)!.DeclaringType != typeof(Component);
+            bool late = type.GetMethod("OnLateUpdate", flags)!.DeclaringType != typeof(Component);
             v = (update, late);
             OverrideCache[type] = v;
             return v;

@@ -14,7 +14,7 @@ public class CloneTests
         public int Value;
         [NotCopied] public int CreatedCount;
         [NotCopied] public int RuntimeCounter;
-        protected internal override void OnCreated() => CreatedCount++;
+        protected override void OnCreated() => CreatedCount++;
     }
 
     [Fact]

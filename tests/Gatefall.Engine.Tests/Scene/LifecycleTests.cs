@@ -9,13 +9,13 @@ public class LifecycleTests
     {
         public static readonly List<string> Journal = new();
         public string Label = "p";
-        protected internal override void OnCreated() => Journal.Add(Label + ":created");
-        protected internal override void OnEnabled() => Journal.Add(Label + ":enabled");
-        protected internal override void OnStart() => Journal.Add(Label + ":start");
-        protected internal override void OnUpdate() => Journal.Add(Label + ":update");
-        protected internal override void OnLateUpdate() => Journal.Add(Label + ":late");
-        protected internal override void OnDisabled() => Journal.Add(Label + ":disabled");
-        protected internal override void OnDestroyed() => Journal.Add(Label + ":destroyed");
+        protected override void OnCreated() => Journal.Add(Label + ":created");
+        protected override void OnEnabled() => Journal.Add(Label + ":enabled");
+        protected override void OnStart() => Journal.Add(Label + ":start");
+        protected override void OnUpdate() => Journal.Add(Label + ":update");
+        protected override void OnLateUpdate() => Journal.Add(Label + ":late");
+        protected override void OnDisabled() => Journal.Add(Label + ":disabled");
+        protected override void OnDestroyed() => Journal.Add(Label + ":destroyed");
     }
 
     public LifecycleTests() => Probe.Journal.Clear();
@@ -123,7 +123,7 @@ public class LifecycleTests
 
     private sealed class Thrower : Component
     {
-        protected internal override void OnUpdate() => throw new InvalidOperationException("boom");
+        protected override void OnUpdate() => throw new InvalidOperationException("boom");
     }
 
     [Fact]

@@ -8,8 +8,8 @@ public class SceneAndTransformTests
     private sealed class Marker : Component
     {
         public static readonly List<string> Journal = new();
-        protected internal override void OnCreated() => Journal.Add($"{Name}:created");
-        protected internal override void OnStart() => Journal.Add($"{Name}:start");
+        protected override void OnCreated() => Journal.Add($"{Name}:created");
+        protected override void OnStart() => Journal.Add($"{Name}:start");
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class RoutineTests
     private sealed class LateMarker : Component
     {
         public readonly List<string> Log = new();
-        protected internal override void OnLateUpdate() => Log.Add($"late@{Time.FrameCount}");
+        protected override void OnLateUpdate() => Log.Add($"late@{Time.FrameCount}");
     }
 
     [Fact]
