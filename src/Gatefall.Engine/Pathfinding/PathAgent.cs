@@ -75,13 +75,13 @@ public sealed class PathAgent : Component
         ReachedEndOfPath = HorizontalDistance(Transform.Position, _path[^1]) <= EndReachedDistance;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _controller = GetComponent<CharacterController>();
         _sinceSearch = float.PositiveInfinity; // search on the first update
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
         _sinceSearch += dt;

@@ -150,7 +150,7 @@ public sealed class CharacterController : Collider
                 {
                     var c = receivers[i];
                     if (!c.IsActiveAndEnabled) continue;
-                    try { c.OnControllerHit(hits[h]); }
+                    try { c.InvokeControllerHit(hits[h]); }
                     catch (Exception e) { Log.Error($"{c.GetType().Name}.OnControllerHit on '{owner.Name}' failed: {e}"); }
                 }
             }

@@ -98,9 +98,9 @@ public abstract class Collider : Component
         World?.MarkShapesDirty();
     }
 
-    protected internal override void OnEnabled() => EngineRuntime.Current.Physics.Register(this);
+    protected override void OnEnabled() => EngineRuntime.Current.Physics.Register(this);
 
-    protected internal override void OnDisabled() => World?.Unregister(this);
+    protected override void OnDisabled() => World?.Unregister(this);
 
     /// <summary>Largest absolute scale component of the given axes: how far a round shape stretches.</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -128,8 +128,8 @@ internal sealed class TriggerContacts
             if (!c.IsActiveAndEnabled) continue;
             try
             {
-                if (enter) c.OnTriggerEntered(other);
-                else c.OnTriggerExited(other);
+                if (enter) c.InvokeTriggerEntered(other);
+                else c.InvokeTriggerExited(other);
             }
             catch (Exception e)
             {

@@ -41,14 +41,14 @@ internal static class PhysicsScene
     public sealed class TriggerLog : Component
     {
         public readonly List<string> Events = new();
-        protected internal override void OnTriggerEntered(Collider other) => Events.Add("enter:" + other.Name);
-        protected internal override void OnTriggerExited(Collider other) => Events.Add("exit:" + other.Name);
+        protected override void OnTriggerEntered(Collider other) => Events.Add("enter:" + other.Name);
+        protected override void OnTriggerExited(Collider other) => Events.Add("exit:" + other.Name);
     }
 
     public sealed class HitLog : Component
     {
         public readonly List<ControllerHit> Hits = new();
-        protected internal override void OnControllerHit(ControllerHit hit) => Hits.Add(hit);
+        protected override void OnControllerHit(ControllerHit hit) => Hits.Add(hit);
     }
 
     public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)

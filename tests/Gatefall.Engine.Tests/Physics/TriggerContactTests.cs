@@ -10,7 +10,7 @@ public class TriggerContactTests
     private sealed class Walker : Component
     {
         public float Step;
-        protected internal override void OnUpdate() => Transform.Position += new Vector3(Step, 0, 0);
+        protected override void OnUpdate() => Transform.Position += new Vector3(Step, 0, 0);
     }
 
     private static (BoxCollider zone, TriggerLog zoneLog) Zone(Vector3 at, Vector3 size, bool trigger = true, int layer = 0)
@@ -190,7 +190,7 @@ public class TriggerContactTests
 
     private sealed class Thrower : Component
     {
-        protected internal override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");
+        protected override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");
     }
 
     [Fact]
