@@ -166,14 +166,19 @@ public sealed class GridGraph
     /// nearest <paramref name="to"/> and writes its corner points into <paramref name="path"/> (cleared
     /// first). The first point is the start node's centre; the last is <paramref name="to"/> itself when
     /// it stands on a walkable node, else the nearest walkable node's centre. Straight runs are merged,
-    /// so only the turns remain. Reuses its buffers: nothing is allocated once they fit the grid.
+    /// so only the turns remain. When the goal cannot be reached the search fails, unless
+    /// <paramref name="acceptPartial"/> is set: then the path leads as close to the goal as the walkable
+    /// area allows (see <see cref="LastPathWasPartial"/>). Reuses its buffers: nothing is allocated once
+    /// they fit the grid.
     /// </summary>
-    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> path)
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> path, bool acceptPartial = false)
     {
         path.Clear();
+        LastPathWasPartial = false;
         if (!TryGetNearestWalkable(from, out int sx, out int sz)) return false;
         if (!TryGetNearestWalkable(to, out int gx, out int gz)) return false;
-        if (!_search.Search(_walkable, Width, Depth, NodeIndex(sx, sz), NodeIndex(gx, gz), _nodePath)) return false;
+        if (!_search.Search(_walkable, Width, Depth, NodeIndex(sx, sz), NodeIndex(gx, gz), _nodePath, acceptPartial)) return false;
+        LastPathWasPartial = _search.LastWasPartial;
 
         int count = _nodePath.Count;
         for (int i = 0; i < count; i++)
@@ -190,13 +195,16 @@ public sealed class GridGraph
         }
 
         GetNode(to, out int tx, out int tz);
-        if (Contains(to) && tx == gx && tz == gz)
+        if (!LastPathWasPartial && Contains(to) && tx == gx && tz == gz)
         {
             var end = path[^1];
             path[^1] = new Vector3(to.X, end.Y, to.Z);
         }
         return true;
     }
+
+    /// <summary>Whether the last <see cref="FindPath"/> stopped short of an unreachable goal.</summary>
+    public bool LastPathWasPartial { get; private set; }
 
     /// <summary>Scans against the current engine runtime's physics scene.</summary>
     public void Scan() => Scan(EngineRuntime.Current.Physics);

@@ -25,12 +25,18 @@ internal sealed class GridPathSearch
     /// <summary>Nodes expanded by the last search (for diagnostics and benchmarks).</summary>
     public int LastExpandedCount { get; private set; }
 
+    /// <summary>True when the last search could not reach its goal and returned the way to the nearest reachable node.</summary>
+    public bool LastWasPartial { get; private set; }
+
     /// <summary>
     /// Finds the cheapest path from <paramref name="start"/> to <paramref name="goal"/> (node indices,
-    /// both walkable) and writes the node indices, start first, into <paramref name="nodes"/>.
+    /// both walkable) and writes the node indices, start first, into <paramref name="nodes"/>. When the
+    /// goal is unreachable and <paramref name="allowPartial"/> is set, the path leads to the reachable
+    /// node closest to the goal instead.
     /// </summary>
-    public bool Search(bool[] walkable, int width, int depth, int start, int goal, List<int> nodes)
+    public bool Search(bool[] walkable, int width, int depth, int start, int goal, List<int> nodes, bool allowPartial = false)
     {
+        LastWasPartial = false;
         nodes.Clear();
         int count = width * depth;
         if (start < 0 || goal < 0 || start >= count || goal >= count) return false;
@@ -44,6 +50,8 @@ internal sealed class GridPathSearch
         _open.PushOrDecrease(start, Heuristic(start % width, start / width, goalX, goalZ));
         int expanded = 0;
         bool found = false;
+        int closest = start;
+        float closestDistance = Heuristic(start % width, start / width, goalX, goalZ);
 
         while (_open.Count > 0)
         {
@@ -52,6 +60,8 @@ internal sealed class GridPathSearch
             _closedStamp[current] = _stamp;
             expanded++;
             int cx = current % width, cz = current / width;
+            float toGoal = Heuristic(cx, cz, goalX, goalZ);
+            if (toGoal < closestDistance) { closestDistance = toGoal; closest = current; }
             float baseCost = _cost[current];
 
             for (int dir = 0; dir < 8; dir++)
@@ -76,9 +86,15 @@ internal sealed class GridPathSearch
 
         LastExpandedCount = expanded;
         _open.Clear();
-        if (!found) return false;
+        int end = goal;
+        if (!found)
+        {
+            if (!allowPartial) return false;
+            end = closest;
+            LastWasPartial = true;
+        }
 
-        for (int node = goal; node >= 0; node = _cameFrom[node]) nodes.Add(node);
+        for (int node = end; node >= 0; node = _cameFrom[node]) nodes.Add(node);
         nodes.Reverse();
         return true;
     }

@@ -8,6 +8,8 @@ namespace Gatefall.Engine.Pathfinding;
 /// units per second of game time. It moves through a <see cref="CharacterController"/> on the same
 /// object when there is one (so walls still block), else writes the position directly. Paths are
 /// searched again every <see cref="RepathInterval"/> seconds, or at once by <see cref="SearchPath"/>.
+/// A destination that cannot be reached (an island, a blocked node) is approached as closely as the
+/// walkable area allows.
 /// Without a scanned graph the agent waits quietly. Only the horizontal position is steered; the height
 /// is left to the object.
 /// </summary>
@@ -62,7 +64,7 @@ public sealed class PathAgent : Component
     {
         _sinceSearch = 0f;
         var graph = ActiveGraph;
-        if (graph is null || !graph.IsScanned || !graph.FindPath(Transform.Position, Destination, _path))
+        if (graph is null || !graph.IsScanned || !graph.FindPath(Transform.Position, Destination, _path, acceptPartial: true))
         {
             _path.Clear();
             _waypoint = 0;

@@ -13,13 +13,13 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector3 _center;
 
-    // Broadphase bookkeeping, owned by the physics world.
-    internal PhysicsWorld? World;
-    internal int Slot = -1;
-    internal int LiveIndex = -1;
-    internal int SyncedVersion;
-    internal bool ShapeDirty = true;
-    internal WorldShape Shape;
+    // Broadphase bookkeeping, owned by the physics world; a copy of the object starts outside it.
+    [NotCopied] internal PhysicsWorld? World;
+    [NotCopied] internal int Slot = -1;
+    [NotCopied] internal int LiveIndex = -1;
+    [NotCopied] internal int SyncedVersion;
+    [NotCopied] internal bool ShapeDirty = true;
+    [NotCopied] internal WorldShape Shape;
 
     /// <summary>
     /// A trigger does not block rays or controllers; it reports overlaps as enter/exit notices instead.

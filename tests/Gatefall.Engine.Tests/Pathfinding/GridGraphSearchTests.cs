@@ -110,6 +110,21 @@ public class GridGraphSearchTests
     }
 
     [Fact]
+    public void An_unreachable_goal_can_be_approached_as_closely_as_the_open_area_allows()
+    {
+        var graph = FromMap(new[] { "S...#G", "....##", "......" }, out var start, out var goal);
+        var path = new List<Vector3>();
+        Assert.False(graph.FindPath(start, goal, path));
+
+        Assert.True(graph.FindPath(start, goal, path, acceptPartial: true));
+        Assert.True(graph.LastPathWasPartial);
+        PhysicsAssert.Near(graph.NodePosition(3, 0), path[^1]); // the open node nearest the walled-in goal
+
+        Assert.True(graph.FindPath(start, graph.NodePosition(5, 2), path, acceptPartial: true));
+        Assert.False(graph.LastPathWasPartial);
+    }
+
+    [Fact]
     public void Destination_inside_its_open_node_is_kept_exactly()
     {
         var graph = FromMap(new[] { "S...G" }, out var start, out _);

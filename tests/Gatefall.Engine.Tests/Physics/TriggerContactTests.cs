@@ -129,6 +129,22 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_collider_takes_part_on_its_own()
+    {
+        var host = new HeadlessHost();
+        var (zone, log) = Zone(Vector3.Zero, new Vector3(2, 2, 2));
+        host.Step();
+        var copy = EngineObject.Instantiate(zone.SceneObject, new Vector3(10, 0, 0), Quaternion.Identity);
+        var copyLog = copy.GetComponent<TriggerLog>()!;
+        copyLog.Events.Clear();
+        Sphere(new Vector3(10, 0, 0), 0.3f, name: "ball");
+        host.Step();
+        Assert.Equal(new[] { "enter:ball" }, copyLog.Events);
+        Assert.Empty(log.Events);
+        Assert.Equal(3, EngineRuntime.Current.Physics.ColliderCount);
+    }
+
+    [Fact]
     public void Layer_table_and_layer_changes_decide_which_pairs_report()
     {
         var host = new HeadlessHost();
