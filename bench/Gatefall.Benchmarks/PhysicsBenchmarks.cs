@@ -8,7 +8,7 @@ namespace Gatefall.Benchmarks;
 /// <summary>
 /// One frame of a busy room: 1,000 trigger spheres drifting every frame (bullets, ranges, pickups)
 /// over a 9 × 15-cell room of floor tiles, outer walls and blocks, and 200 ray casts per frame (bullet
-/// paths and line-of-sight tests). The frame must not allocate once warm.
+/// steps and sight lines, each cast right after a move). The frame must not allocate once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -28,36 +28,27 @@ public class PhysicsBenchmarks
         }
     }
 
-    /// <summary>Casts the frame's rays: horizontal bullet steps and longer sight lines against walls.</summary>
-    private sealed class RayCaster : Component
+    /// <summary>
+    /// A bullet as the game runs one: each frame it steps forward and casts its step ahead against walls
+    /// and hit relays; every fourth also casts a long sight line. Moving before each cast means every
+    /// ray sees a scene that changed since the last one.
+    /// </summary>
+    private sealed class Bullet : Component
     {
-        public int Count = 200;
+        public Vector3 Direction;
+        public bool CastsSightLine;
         public int Hits;
-        private readonly Random _random = new(11);
-        private readonly Vector3[] _origins = new Vector3[256];
-        private readonly Vector3[] _directions = new Vector3[256];
-        private int _frame;
-
-        protected override void OnCreated()
-        {
-            for (int i = 0; i < _origins.Length; i++)
-            {
-                _origins[i] = new Vector3(_random.NextSingle() * 9, 0.5f, _random.NextSingle() * 22.5f);
-                float a = _random.NextSingle() * MathF.Tau;
-                _directions[i] = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            }
-        }
 
         protected override void OnUpdate()
         {
-            int mask = BenchRoom.WallMask | (1 << BenchRoom.CollisionHit);
-            for (int i = 0; i < Count; i++)
-            {
-                int k = (i + _frame) & 255;
-                float length = (i & 3) == 0 ? 12f : 0.4f; // a quarter are sight lines, the rest bullet steps
-                if (Physics.Raycast(_origins[k], _directions[k], out _, length, mask)) Hits++;
-            }
-            _frame++;
+            const int mask = BenchRoom.WallMask | (1 << BenchRoom.CollisionHit);
+            var p = Transform.Position + Direction * 0.1f;
+            // Wrap round the room instead of dying, so the scene stays the same size.
+            if (p.X < 0) p.X += 9; else if (p.X > 9) p.X -= 9;
+            if (p.Z < 0) p.Z += 22.5f; else if (p.Z > 22.5f) p.Z -= 22.5f;
+            Transform.Position = p;
+            if (Physics.Raycast(p, Direction, out _, 0.4f, mask)) Hits++;
+            if (CastsSightLine && Physics.Raycast(p, -Direction, out _, 12f, mask)) Hits++;
         }
     }
 
@@ -85,9 +76,18 @@ public class PhysicsBenchmarks
             relay.Transform.Position = new Vector3(random.NextSingle() * 9, 0.5f, random.NextSingle() * 22.5f);
             relay.AddComponent<CapsuleCollider>().Radius = 0.3f;
         }
-        new SceneObject("rays").AddComponent<RayCaster>();
-        // Long enough for every drifter to sweep its circle, so the broadphase has met every cell.
-        _host.StepFrames(200);
+        // 160 bullets, 40 of which also cast a sight line: 200 rays a frame.
+        for (int i = 0; i < 160; i++)
+        {
+            var obj = new SceneObject("bullet" + i) { Layer = BenchRoom.PlayerAttack };
+            obj.Transform.Position = new Vector3(random.NextSingle() * 9, 0.5f, random.NextSingle() * 22.5f);
+            float a = random.NextSingle() * MathF.Tau;
+            var bullet = obj.AddComponent<Bullet>();
+            bullet.Direction = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            bullet.CastsSightLine = i % 4 == 0;
+        }
+        // Long enough for drifters and bullets to have met every cell and the contact count its peak.
+        _host.StepFrames(1000);
     }
 
     [Benchmark]

@@ -62,7 +62,7 @@ public sealed class CharacterController : Collider
             return;
         }
         var world = World;
-        world.SyncTransforms();
+        world.SyncTransforms(includeTriggers: false);
         var transform = Transform;
         var start = transform.Position;
         float length = motion.Length();

@@ -20,6 +20,8 @@ public abstract class Collider : Component
     [NotCopied] internal int SyncedVersion;
     [NotCopied] internal bool ShapeDirty = true;
     [NotCopied] internal WorldShape Shape;
+    [NotCopied] internal bool InTriggerSet;
+    [NotCopied] internal Transform? CachedTransform;
 
     /// <summary>
     /// A trigger does not block rays or controllers; it reports overlaps as enter/exit notices instead.
@@ -32,6 +34,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            World?.TriggerFlagChanged(this);
             MarkShapeDirty();
         }
     }

@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!IsFinite(origin) || !TryNormalize(direction, out var dir) || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
-        SyncTransforms();
+        SyncTransforms(hitTriggers);
         var walk = new RayWalk(origin, dir, maxDistance, mask, hitTriggers, nearestOnly: true);
         Traverse(ref walk, default);
         if (walk.Best is null) return false;
@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         int mask = Layers.AllLayers, bool hitTriggers = false)
     {
         if (results.Length == 0 || !IsFinite(origin) || !TryNormalize(direction, out var dir) || float.IsNaN(maxDistance) || maxDistance < 0f) return 0;
-        SyncTransforms();
+        SyncTransforms(hitTriggers);
         var walk = new RayWalk(origin, dir, maxDistance, mask, hitTriggers, nearestOnly: false);
         Traverse(ref walk, results);
         return walk.Count;
@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
     private int Overlap(in WorldShape query, Collider[]? results, int mask, bool includeTriggers)
     {
         if (results is { Length: 0 }) return 0;
-        SyncTransforms();
+        SyncTransforms(includeTriggers);
         _candidates.Clear();
         _hash.Query(query.BoundsMin.X, query.BoundsMin.Z, query.BoundsMax.X, query.BoundsMax.Z, _candidates);
         int count = 0;

@@ -15,14 +15,13 @@ public sealed partial class PhysicsWorld
 
     private readonly SpatialHash _hash;
     private readonly CollisionMatrix _matrix = new();
-    private readonly List<Collider> _live = new();
+    private readonly ColliderSet _solids = new();
+    private readonly ColliderSet _triggers = new();
     private Collider?[] _slots = new Collider?[64];
     private bool[] _retiredSlots = new bool[64];
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _retired = new();
     private int _nextSlot;
-    private int _syncedTransformVersion = -1;
-    private bool _shapesDirty;
     private readonly TriggerContacts _contacts;
 
     public PhysicsWorld(float cellSize = DefaultCellSize)
@@ -32,7 +31,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Colliders currently taking part.</summary>
-    public int ColliderCount => _live.Count;
+    public int ColliderCount => _solids.Count + _triggers.Count;
 
     /// <summary>Trigger contacts open after the last step.</summary>
     public int ContactCount => _contacts.Count;
@@ -75,8 +74,8 @@ public sealed partial class PhysicsWorld
         _slots[slot] = collider;
         collider.World = this;
         collider.Slot = slot;
-        collider.LiveIndex = _live.Count;
-        _live.Add(collider);
+        collider.InTriggerSet = collider.IsTrigger;
+        (collider.InTriggerSet ? _triggers : _solids).Add(collider);
         collider.ShapeDirty = true;
         Refresh(collider);
     }
@@ -90,16 +89,7 @@ public sealed partial class PhysicsWorld
         int slot = collider.Slot;
         if (slot < 0 || collider.World != this) return;
         _hash.Remove(slot);
-        int index = collider.LiveIndex;
-        int last = _live.Count - 1;
-        if (index != last)
-        {
-            var moved = _live[last];
-            _live[index] = moved;
-            moved.LiveIndex = index;
-        }
-        _live.RemoveAt(last);
-        collider.LiveIndex = -1;
+        (collider.InTriggerSet ? _triggers : _solids).Remove(collider);
         collider.Slot = -1;
         _retiredSlots[slot] = true;
         _retired.Add(slot);
@@ -119,27 +109,40 @@ public sealed partial class PhysicsWorld
 
     internal Collider? ColliderAt(int slot) => _slots[slot];
 
-    internal List<Collider> LiveColliders => _live;
+    internal ColliderSet Triggers => _triggers;
 
     internal SpatialHash Hash => _hash;
 
-    internal void MarkShapesDirty() => _shapesDirty = true;
+    internal void MarkShapesDirty()
+    {
+        _solids.MarkDirty();
+        _triggers.MarkDirty();
+    }
+
+    /// <summary>Moves a registered collider between the solid and trigger sets when its flag flips.</summary>
+    internal void TriggerFlagChanged(Collider collider)
+    {
+        if (collider.Slot < 0 || collider.World != this || collider.InTriggerSet == collider.IsTrigger) return;
+        (collider.InTriggerSet ? _triggers : _solids).Remove(collider);
+        collider.InTriggerSet = collider.IsTrigger;
+        (collider.InTriggerSet ? _triggers : _solids).Add(collider);
+    }
 
     // ---- shape refresh ------------------------------------------------------------------------
 
     /// <summary>Brings every collider's world shape up to date with its transform.</summary>
-    public void SyncTransforms()
+    public void SyncTransforms() => SyncTransforms(includeTriggers: true);
+
+    /// <summary>Refreshes the solids, and the triggers too when a query can see them.</summary>
+    internal void SyncTransforms(bool includeTriggers)
     {
-        int latest = Transform.LatestVersion;
-        if (latest == _syncedTransformVersion && !_shapesDirty) return;
-        for (int i = 0; i < _live.Count; i++) Refresh(_live[i]);
-        _syncedTransformVersion = latest;
-        _shapesDirty = false;
+        _solids.Sync(this);
+        if (includeTriggers) _triggers.Sync(this);
     }
 
     internal void Refresh(Collider collider)
     {
-        var transform = collider.Transform;
+        var transform = collider.CachedTransform ??= collider.Transform;
         int version = transform.Version;
         if (!collider.ShapeDirty && collider.SyncedVersion == version) return;
         collider.Shape = collider.BuildShape(transform);

@@ -56,12 +56,11 @@ internal sealed class TriggerContacts
     public void Update()
     {
         _step++;
-        var live = _world.LiveColliders;
+        var triggers = _world.Triggers;
         var hash = _world.Hash;
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var trigger = live[i];
-            if (!trigger.IsTrigger) continue;
+            var trigger = triggers[i];
             int layer = trigger.Layer;
             var owner = trigger.SceneObject;
             ref readonly var shape = ref trigger.Shape;
