@@ -39,6 +39,16 @@ internal sealed class ColliderSet
 
     public void MarkDirty() => _dirty = true;
 
+    public void ExtendHeightRange(ref float minY, ref float maxY)
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            ref readonly var shape = ref _items[i].Shape;
+            if (shape.BoundsMin.Y < minY) minY = shape.BoundsMin.Y;
+            if (shape.BoundsMax.Y > maxY) maxY = shape.BoundsMax.Y;
+        }
+    }
+
     /// <summary>Refreshes every member whose transform or shape changed; nothing at all when nothing moved.</summary>
     public void Sync(PhysicsWorld world)
     {

@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Walks the cells under the ray in order (a 2D grid walk in x–z), testing each collider once. The
     /// nearest-hit walk stops as soon as the best hit lies before the current cell's far edge. An endless
-    /// ray stops where the occupied cells end.
+    /// ray stops where the occupied cells, or the height band of all shapes, end.
     /// </summary>
     private void Traverse(ref RayWalk walk, RaycastHit[]? results)
     {
@@ -136,6 +136,8 @@ public sealed partial class PhysicsWorld
         float minZ = _hash.OccupiedMinZ * cell, maxZ = (_hash.OccupiedMaxZ + 1) * cell;
         float tStart = 0f, tEnd = walk.MaxDistance;
         if (!ClipSlab(o.X, d.X, minX, maxX, ref tStart, ref tEnd) || !ClipSlab(o.Z, d.Z, minZ, maxZ, ref tStart, ref tEnd)) return;
+        // A steep ray leaves the height band of all shapes long before it leaves the room's cells.
+        if (OccupiedMinY <= OccupiedMaxY && !ClipSlab(o.Y, d.Y, OccupiedMinY, OccupiedMaxY, ref tStart, ref tEnd)) return;
 
         var start = o + d * tStart;
         int cx = Math.Clamp(_hash.CellOf(start.X), _hash.OccupiedMinX, _hash.OccupiedMaxX);

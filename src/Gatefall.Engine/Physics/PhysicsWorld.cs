@@ -23,6 +23,12 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _retired = new();
     private int _nextSlot;
     private readonly TriggerContacts _contacts;
+    private int _steps;
+    // Vertical range of every shape seen since the last tidy-up; rays are clipped to it.
+    private float _minY = float.PositiveInfinity, _maxY = float.NegativeInfinity;
+
+    /// <summary>How many steps pass between tidy-ups of the occupied range.</summary>
+    private const int TidyInterval = 256;
 
     public PhysicsWorld(float cellSize = DefaultCellSize)
     {
@@ -56,9 +62,22 @@ public sealed partial class PhysicsWorld
         _contacts.CloseRetired(_retired, _retiredSlots);
         FreeRetiredSlots();
         SyncTransforms();
+        if (++_steps % TidyInterval == 0) TidyOccupiedRange();
         _contacts.Update();
         _contacts.Dispatch();
     }
+
+    private void TidyOccupiedRange()
+    {
+        _hash.RecomputeOccupied();
+        _minY = float.PositiveInfinity;
+        _maxY = float.NegativeInfinity;
+        _solids.ExtendHeightRange(ref _minY, ref _maxY);
+        _triggers.ExtendHeightRange(ref _minY, ref _maxY);
+    }
+
+    internal float OccupiedMinY => _minY;
+    internal float OccupiedMaxY => _maxY;
 
     // ---- registration -------------------------------------------------------------------------
 
@@ -150,6 +169,8 @@ public sealed partial class PhysicsWorld
         collider.ShapeDirty = false;
         ref readonly var s = ref collider.Shape;
         _hash.Set(collider.Slot, s.BoundsMin.X, s.BoundsMin.Z, s.BoundsMax.X, s.BoundsMax.Z);
+        if (s.BoundsMin.Y < _minY) _minY = s.BoundsMin.Y;
+        if (s.BoundsMax.Y > _maxY) _maxY = s.BoundsMax.Y;
     }
 
     internal static bool TryNormalize(Vector3 direction, out Vector3 unit)

@@ -97,6 +97,25 @@ internal sealed class SpatialHash
             }
     }
 
+    /// <summary>
+    /// Shrinks the occupied range to the cells that hold something now, so one object that once strayed
+    /// far away does not leave endless rays walking empty cells forever. Buckets are kept for reuse.
+    /// </summary>
+    public void RecomputeOccupied()
+    {
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        foreach (var (key, bucket) in _cells)
+        {
+            if (bucket.Count == 0) continue;
+            int x = (int)(key >> 32), z = (int)(uint)key;
+            if (x < minX) minX = x;
+            if (x > maxX) maxX = x;
+            if (z < minZ) minZ = z;
+            if (z > maxZ) maxZ = z;
+        }
+        OccupiedMinX = minX; OccupiedMinZ = minZ; OccupiedMaxX = maxX; OccupiedMaxZ = maxZ;
+    }
+
     public List<int>? Bucket(int cellX, int cellZ) => _cells.TryGetValue(Key(cellX, cellZ), out var bucket) ? bucket : null;
 
     /// <summary>Starts a query: each slot passes <see cref="FirstVisit"/> once until the next call.</summary>

@@ -109,6 +109,27 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Endless_rays_stay_right_after_an_object_strays_far_and_comes_back()
+    {
+        new HeadlessHost();
+        var physics = EngineRuntime.Current.Physics;
+        var near = Box(new Vector3(0, 0, 5), Vector3.One, name: "near");
+        var stray = Box(new Vector3(3000, 40, 5), Vector3.One, name: "stray");
+        physics.Step();
+        stray.Transform.Position = new Vector3(0, 0, -5);
+        for (int i = 0; i < 300; i++) physics.Step(); // long enough for the occupied range to be tidied
+
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var a));
+        Assert.Same(near, a.Collider);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, -Vector3.UnitZ, out var b));
+        Assert.Same(stray, b.Collider);
+
+        stray.Transform.Position = new Vector3(-2000, -30, 0); // out of the tidied range again, no step
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, new Vector3(-2000, -30, 0), out var c));
+        Assert.Same(stray, c.Collider);
+    }
+
+    [Fact]
     public void Zero_direction_and_bad_lengths_hit_nothing()
     {
         new HeadlessHost();
