@@ -87,6 +87,24 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Controllers_block_each_other_and_report_the_other_with_its_layer()
+    {
+        new HeadlessHost();
+        var hero = Controller(new Vector3(2, 0, 0), radius: 0.4f, layer: 10, name: "hero");
+        var boss = Controller(Vector3.Zero, radius: 0.6f, layer: 8, name: "boss");
+        var log = boss.SceneObject.AddComponent<HitLog>();
+
+        boss.Move(new Vector3(3, 0, 0));
+        Assert.InRange(boss.Transform.Position.X, 0.97f, 1.0f); // 2 − (0.6 + 0.4) less the skin
+        var hit = Assert.Single(log.Hits);
+        Assert.Same(hero, hit.Collider);
+        Assert.Equal(10, hit.Collider.Layer);
+        AssertNear(-Vector3.UnitX, hit.Normal);
+        Assert.Equal(new Vector3(2, 0, 0), hero.Transform.Position); // the one standing still is not pushed
+        Assert.Equal(0.6f, boss.WorldRadius, 4);
+    }
+
+    [Fact]
     public void Triggers_ignored_layers_and_own_children_do_not_block()
     {
         new HeadlessHost();
