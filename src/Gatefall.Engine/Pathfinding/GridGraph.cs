@@ -17,6 +17,9 @@ public sealed class GridGraph
     private readonly GridPathSearch _search = new();
     private readonly List<int> _nodePath = new();
 
+    /// <summary>Largest grid accepted: far beyond any room, small enough to never exhaust memory.</summary>
+    public const int MaxNodeCount = 1 << 22;
+
     public GridGraph() => SetDimensions(1, 1, 1f);
 
     /// <summary>World centre of the grid; nodes lie at its height until a scan finds the ground.</summary>
@@ -57,8 +60,11 @@ public sealed class GridGraph
     /// <summary>True once <see cref="Scan()"/> has run since the last change of dimensions.</summary>
     public bool IsScanned { get; private set; }
 
-    /// <summary>Walkable nodes after the last scan.</summary>
+    /// <summary>Walkable nodes after the last scan (or hand marking).</summary>
     public int WalkableCount { get; private set; }
+
+    /// <summary>True when there is anywhere to walk: scanned or marked, and not just resized.</summary>
+    public bool HasWalkableNodes => WalkableCount > 0;
 
     /// <summary>
     /// Resizes the grid. Every node becomes unwalkable until the next scan (or until marked by hand),
@@ -66,7 +72,7 @@ public sealed class GridGraph
     /// </summary>
     public void SetDimensions(int width, int depth, float nodeSize)
     {
-        if (width < 1 || depth < 1 || !(nodeSize > 0f) || float.IsInfinity(nodeSize))
+        if (width < 1 || depth < 1 || (long)width * depth > MaxNodeCount || !(nodeSize > 0f) || float.IsInfinity(nodeSize))
         {
             Log.Warning($"GridGraph: ignored bad dimensions {width} x {depth} nodes of {nodeSize}");
             return;

@@ -10,7 +10,7 @@ namespace Gatefall.Engine.Pathfinding;
 /// searched again every <see cref="RepathInterval"/> seconds, or at once by <see cref="SearchPath"/>.
 /// A destination that cannot be reached (an island, a blocked node) is approached as closely as the
 /// walkable area allows.
-/// Without a scanned graph the agent waits quietly. Only the horizontal position is steered; the height
+/// Without a graph that has walkable nodes (none yet, or one just resized for a rescan) the agent waits quietly. Only the horizontal position is steered; the height
 /// is left to the object.
 /// </summary>
 public sealed class PathAgent : Component
@@ -64,7 +64,7 @@ public sealed class PathAgent : Component
     {
         _sinceSearch = 0f;
         var graph = ActiveGraph;
-        if (graph is null || !graph.IsScanned || !graph.FindPath(Transform.Position, Destination, _path, acceptPartial: true))
+        if (graph is null || !graph.HasWalkableNodes || !graph.FindPath(Transform.Position, Destination, _path, acceptPartial: true))
         {
             _path.Clear();
             _waypoint = 0;
@@ -126,7 +126,7 @@ public sealed class PathAgent : Component
     private void KeepOnGraph()
     {
         var graph = ActiveGraph;
-        if (graph is null || !graph.IsScanned) return;
+        if (graph is null || !graph.HasWalkableNodes) return;
         var position = Transform.Position;
         graph.GetNode(position, out int x, out int z);
         if (graph.Contains(position) && graph.IsWalkable(x, z)) return;

@@ -144,6 +144,7 @@ public class GridGraphSearchTests
             graph.SetDimensions(10, 12, 0.5f);
             graph.SetDimensions(0, 5, 1f);
             graph.SetDimensions(5, 5, float.NaN);
+            graph.SetDimensions(100_000, 100_000, 1f);
             Assert.Equal((10, 12, 0.5f), (graph.Width, graph.Depth, graph.NodeSize));
             Assert.True(capture.Contains("GridGraph"));
         }
