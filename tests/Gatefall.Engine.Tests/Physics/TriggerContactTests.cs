@@ -45,6 +45,23 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_trigger_moved_by_a_tween_reports_what_it_sweeps_over()
+    {
+        var host = new HeadlessHost();
+        var saw = Sphere(new Vector3(-4, 0, 0), 0.5f, trigger: true, name: "saw");
+        var sawLog = saw.SceneObject.AddComponent<TriggerLog>();
+        var hero = Controller(new Vector3(0, -1, 0), radius: 0.4f, name: "hero");
+        var heroLog = hero.SceneObject.AddComponent<TriggerLog>();
+
+        Gatefall.Engine.Tweening.TransformTweens.MoveXTo(saw.Transform, 4f, 1f).SetEase(Gatefall.Engine.Tweening.Ease.Linear);
+        host.StepSeconds(0.5f);
+        Assert.Equal(new[] { "enter:hero" }, sawLog.Events);
+        host.StepSeconds(0.7f);
+        Assert.Equal(new[] { "enter:hero", "exit:hero" }, sawLog.Events);
+        Assert.Equal(new[] { "enter:saw", "exit:saw" }, heroLog.Events);
+    }
+
+    [Fact]
     public void Leaving_and_coming_back_is_a_new_enter_on_the_next_step()
     {
         var host = new HeadlessHost();
