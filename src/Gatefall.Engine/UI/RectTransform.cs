@@ -117,6 +117,22 @@ public sealed class RectTransform : Component
         }
     }
 
+    // The same sums from a parent rectangle the caller already knows (the per-frame walk passes it
+    // down instead of recomputing every ancestor for every element).
+    internal Rect RectInParent(Rect parentRect)
+    {
+        if (IsRootCanvasRect) return Rect;
+        var s = parentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+        return new Rect(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
+    }
+
+    internal Vector2 PivotPositionInParent(Rect parentRect)
+    {
+        Sync();
+        var lerp = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+        return parentRect.Min + parentRect.Size * lerp + _anchored;
+    }
+
     /// <summary>Sets the size along one axis, whatever the anchors (the size delta absorbs the anchor spread).</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {
