@@ -33,6 +33,7 @@ public sealed class PoolManager : Mono
     private readonly Dictionary<string, PrefabInfo> usePool = new();
     private readonly Dictionary<string, SceneObject> prefabs = new();
     private readonly HashSet<string> _missingTemplates = new();
+    private readonly Dictionary<Prefab_Type, Dictionary<string, string>> _keys = new();
 
     // How often each instance has been handed out: a delayed return only applies to the same hand-out.
     private readonly Dictionary<SceneObject, int> _handOuts = new(ReferenceEqualityComparer.Instance);
@@ -97,7 +98,7 @@ public sealed class PoolManager : Mono
     /// <summary>A free instance of the key (oldest first) or a new one; its lifetime class is fixed by the key's first request.</summary>
     public SceneObject? GetGameObject(string name, Prefab_Type type, DestroyType destroyType = DestroyType.DestroyOnSceneLoad)
     {
-        var key = GetPrefabPath(name, type);
+        var key = KeyOf(name, type);
         if (pool.TryGetValue(key, out var free))
         {
             free.CheckNull();
@@ -228,6 +229,22 @@ public sealed class PoolManager : Mono
             if (!EngineObject.Exists(obj)) (gone ??= new List<SceneObject>()).Add(obj);
         if (gone is null) return;
         foreach (var obj in gone) _handOuts.Remove(obj);
+    }
+
+    /// <summary>The pool key, built once per name and kind so a request does not make a new string.</summary>
+    private string KeyOf(string name, Prefab_Type type)
+    {
+        if (!_keys.TryGetValue(type, out var byName))
+        {
+            byName = new Dictionary<string, string>(StringComparer.Ordinal);
+            _keys[type] = byName;
+        }
+        if (!byName.TryGetValue(name, out var key))
+        {
+            key = GetPrefabPath(name, type);
+            byName[name] = key;
+        }
+        return key;
     }
 
     private void MarkHandedOut(SceneObject obj)
