@@ -19,7 +19,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// A sprite (or a plain colour when there is none) drawn over its rectangle. Sprite pixels map 1:1 to
 /// canvas units for <see cref="SetNativeSize"/> and slice borders.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ILayoutElement
 {
     private float _fill = 1f;
 
@@ -39,6 +39,13 @@ public sealed class Image : Graphic
         get => _fill;
         set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    float ILayoutElement.MinWidth => -1;
+    float ILayoutElement.MinHeight => -1;
+    float ILayoutElement.PreferredWidth => Sprite?.Size.X ?? 0;
+    float ILayoutElement.PreferredHeight => Sprite?.Size.Y ?? 0;
+    float ILayoutElement.FlexibleWidth => -1;
+    float ILayoutElement.FlexibleHeight => -1;
 
     /// <summary>Resizes the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()

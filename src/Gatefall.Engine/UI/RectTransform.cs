@@ -191,10 +191,16 @@ public sealed class RectTransform : Component
         return new Matrix3x2(s, 0, 0, -s, px.X, px.Y + px.Height);
     }
 
+    /// <summary>
+    /// An extra scale about the pivot that only affects drawing and hit-testing (a pressed button's
+    /// squeeze), so it never fights tweens of the transform's scale.
+    /// </summary>
+    [NotCopied] internal float VisualScale = 1f;
+
     internal Matrix3x2 LocalMatrix(Vector2 pivotPosition)
     {
         var t = Transform;
-        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var m = Matrix4x4.CreateScale(t.LocalScale * VisualScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
         return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, pivotPosition.X, pivotPosition.Y);
     }
 

@@ -38,6 +38,8 @@ public sealed class UiWorld
     /// <summary>Every enabled canvas (roots and nested ones), in enable order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
     public int GraphicCount { get; internal set; }
+    /// <summary>The event system that processes the pointer (the first one enabled).</summary>
+    public EventSystem? EventSystem { get; internal set; }
 
     internal void AddCanvas(Canvas c)
     {
