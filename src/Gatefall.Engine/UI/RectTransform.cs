@@ -197,10 +197,10 @@ public sealed class RectTransform : Component
     /// </summary>
     [NotCopied] internal float VisualScale = 1f;
 
-    internal Matrix3x2 LocalMatrix(Vector2 pivotPosition)
+    internal Matrix3x2 LocalMatrix(Vector2 pivotPosition, bool visual = true)
     {
         var t = Transform;
-        var m = Matrix4x4.CreateScale(t.LocalScale * VisualScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var m = Matrix4x4.CreateScale(visual ? t.LocalScale * VisualScale : t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
         return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, pivotPosition.X, pivotPosition.Y);
     }
 

@@ -89,7 +89,12 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var size = RectTransform.Size;
         int key = HashCode.Combine(FontSize, HorizontalOverflow, BestFit, MinFontSize, MaxFontSize, LineSpacing, TextMetrics.Version);
-        if (ReferenceEquals(_cacheContent, _content) && _cacheWidth == size.X && _cacheHeight == size.Y && _cacheKey == key) return;
+        // Ordinal compare: counters that re-format an equal string every frame still hit the cache.
+        if (string.Equals(_cacheContent, _content, StringComparison.Ordinal) && _cacheWidth == size.X && _cacheHeight == size.Y && _cacheKey == key)
+        {
+            _cacheContent = _content;
+            return;
+        }
         _cacheContent = _content;
         _cacheWidth = size.X;
         _cacheHeight = size.Y;

@@ -109,7 +109,9 @@ public sealed class UiWorld
     /// Appends the drawable elements of one sorting unit to <paramref name="nodes"/> in drawing order.
     /// Nested canvases that override sorting are left out (they are units of their own).
     /// </summary>
-    public void CollectNodes(Canvas unit, List<UiNode> nodes)
+    /// <param name="forHitTest">Leave out purely visual effects (a pressed button's squeeze), so a
+    /// press near an edge still releases over the same element.</param>
+    public void CollectNodes(Canvas unit, List<UiNode> nodes, bool forHitTest = false)
     {
         if (!unit.IsActiveAndEnabled) return;
         var rt = unit.RectTransform;
@@ -123,10 +125,11 @@ public sealed class UiWorld
             : rt.ParentRectTransform.LocalToCanvasMatrix;
         if (!unit.IsRootCanvas)
         {
-            var ls = unit.Transform.LossyScale;
-            state.Scale = scale * MathF.Abs(ls.X) / MathF.Max(1e-6f, MathF.Abs(root.Transform.LossyScale.X));
+            // The unit root's own scale is applied by the walk; fold in the elements between it and the root canvas.
+            for (var r = rt.ParentRectTransform; r is not null && !r.IsRootCanvasRect; r = r.ParentRectTransform)
+                state.Scale *= MathF.Abs(r.Transform.LocalScale.X);
         }
-        Walk(unit.Transform, unit, parentCanvasMatrix, toScreen, state, nodes, isUnitRoot: true);
+        Walk(unit.Transform, unit, parentCanvasMatrix, toScreen, state, nodes, isUnitRoot: true, !forHitTest);
     }
 
     private struct WalkState
@@ -164,7 +167,7 @@ public sealed class UiWorld
     }
 
     private static void Walk(Transform t, Canvas unit, in Matrix3x2 parentCanvas, in Matrix3x2 canvasToScreen,
-        WalkState state, List<UiNode> nodes, bool isUnitRoot)
+        WalkState state, List<UiNode> nodes, bool isUnitRoot, bool visual)
     {
         var so = t.SceneObject;
         if (!so.ActiveSelf) return;
@@ -173,7 +176,7 @@ public sealed class UiWorld
         if (!isUnitRoot && rt.OwnCanvas is { } nested && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
 
         rt.Sync();
-        Matrix3x2 canvasM = rt.IsRootCanvasRect ? rt.LocalToCanvasMatrix : rt.LocalMatrix(rt.LocalPivotPosition) * parentCanvas;
+        Matrix3x2 canvasM = rt.IsRootCanvasRect ? rt.LocalToCanvasMatrix : rt.LocalMatrix(rt.LocalPivotPosition, visual) * parentCanvas;
         var screenM = canvasM * canvasToScreen;
         if (!rt.IsRootCanvasRect)
         {
@@ -192,14 +195,14 @@ public sealed class UiWorld
             });
         }
         for (int i = 0; i < t.ChildCount; i++)
-            Walk(t.GetChild(i), unit, canvasM, canvasToScreen, state, nodes, false);
+            Walk(t.GetChild(i), unit, canvasM, canvasToScreen, state, nodes, false, visual);
     }
 
     /// <summary>Collects every unit's nodes, bottom unit first, into one list (drawing order).</summary>
-    public void CollectAllNodes(List<UiNode> nodes)
+    public void CollectAllNodes(List<UiNode> nodes, bool forHitTest = false)
     {
         nodes.Clear();
         GetSortingUnits(_unitScratch);
-        for (int i = 0; i < _unitScratch.Count; i++) CollectNodes(_unitScratch[i], nodes);
+        for (int i = 0; i < _unitScratch.Count; i++) CollectNodes(_unitScratch[i], nodes, forHitTest);
     }
 }
