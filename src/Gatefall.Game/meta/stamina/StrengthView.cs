@@ -35,7 +35,7 @@ public sealed class StrengthView : Mono
     public void ChangeLength()
     {
         if (progressRect is null) return;
-        var c = StrengthController.Instance;
+        var c = StrengthController.Started;
         int max = Math.Max(1, c.HeartMaxCount);
         float x = miniProgressX + MathF.Abs(fullLengthX * Math.Min(c.HeartCount, max) / max);
         progressRect.AnchoredPosition = new Vector2(x, progressRect.AnchoredPosition.Y);
@@ -43,7 +43,7 @@ public sealed class StrengthView : Mono
 
     protected override void OnUpdate()
     {
-        var c = StrengthController.Instance;
+        var c = StrengthController.Started;
         if (curShowHeartCount != c.HeartCount)
         {
             curShowHeartCount = c.HeartCount;
