@@ -57,7 +57,7 @@ public static class HomeScene
         var playRect = play.SceneObject.GetComponent<RectTransform>()!;
         Ui.Place(playRect, new Vector2(0.5f, 0f), new Vector2(0, 470), new Vector2(660, 210));
         Ui.Shadow(root, playRect, 56);
-        var playCaption = play.SceneObject.GetComponentInChildren<Text>()!;
+        var playCaption = play.SceneObject.GetComponentInChildren<Text>(true)!;
         playCaption.RectTransform.AnchoredPosition = new Vector2(0, 18);
         var cost = Ui.Label(playRect, "Cost", "5 stamina", Ui.SmallSize - 2, Palette.TextDark.WithAlpha(0.75f));
         Ui.Place(cost.RectTransform, new Vector2(0.5f, 0f), new Vector2(24, 40), new Vector2(400, 44));
