@@ -7,6 +7,7 @@ namespace Gatefall.Engine.Tweening;
 /// before it starts (at the next tween update); a tween added to it leaves the runner and is driven by
 /// the sequence. Like <see cref="Tween"/>, a stale handle is inert.
 /// </summary>
+[RuntimeHandle]
 public readonly struct Sequence : IEquatable<Sequence>
 {
     private readonly Tween _tween;

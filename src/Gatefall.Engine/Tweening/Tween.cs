@@ -7,6 +7,7 @@ namespace Gatefall.Engine.Tweening;
 /// completed, its handle goes inert, so holding a stale handle and calling <see cref="Kill"/> on it
 /// later is always safe. The default handle is inert too. Setters return the handle for chaining.
 /// </summary>
+[RuntimeHandle]
 public readonly struct Tween : IEquatable<Tween>
 {
     internal readonly TweenCore? Core;

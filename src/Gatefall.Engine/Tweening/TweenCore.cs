@@ -33,6 +33,8 @@ internal abstract class TweenCore
     internal bool Killed;
     internal float Elapsed;
     internal int CompletedLoops;
+    /// <summary>Set by the frame that started the tween; the runner then moves it behind the tweens started before it.</summary>
+    internal bool JustStarted;
 
     internal Action? OnStartAction;
     internal Action? OnUpdateAction;
@@ -86,7 +88,9 @@ internal abstract class TweenCore
             if (Started) return;
             dt = 0f;
         }
+        bool wasStarted = Started;
         GotoElapsed(Elapsed + dt);
+        if (!wasStarted && Started) JustStarted = true;
     }
 
     /// <summary>Puts the tween at an absolute time (delay included), firing the callbacks it passes.</summary>
@@ -240,6 +244,7 @@ internal abstract class TweenCore
         Killed = false;
         Elapsed = 0f;
         CompletedLoops = 0;
+        JustStarted = false;
         OnStartAction = null;
         OnUpdateAction = null;
         OnStepCompleteAction = null;

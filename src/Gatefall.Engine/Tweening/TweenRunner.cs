@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Gatefall.Engine.Tweening;
 
 /// <summary>
-/// Creates and advances every tween of the runtime. Tweens run in the order they were created, so when
-/// two write one property in a frame the later one wins. Finished tweens go back to per-kind pools, so a
+/// Creates and advances every tween of the runtime. Tweens run in the order they started (creation order
+/// among those starting in one frame), so when two write one property the later-started one wins. Finished tweens go back to per-kind pools, so a
 /// steady stream of tweens allocates nothing beyond the delegates the caller passes in.
 /// </summary>
 public sealed class TweenRunner
 {
     private readonly List<TweenCore> _active = new(64);
     private readonly List<TweenCore> _released = new(16);
+    private readonly List<TweenCore> _started = new(16);
     private bool _updating;
 
     internal Random Random { get; } = new();
@@ -58,7 +59,11 @@ public sealed class TweenRunner
         }
     }
 
-    /// <summary>Drops killed tweens (back to their pools) and tweens now owned by a sequence, keeping order.</summary>
+    /// <summary>
+    /// Drops killed tweens (back to their pools) and tweens now owned by a sequence, and moves the tweens
+    /// that started this frame behind the others, so the list stays in start order: of two tweens on one
+    /// property the one started later runs later and wins.
+    /// </summary>
     private void Sweep()
     {
         // Compact first and release afterwards: releasing a sequence detaches its children, and their
@@ -73,9 +78,17 @@ public sealed class TweenRunner
                 _released.Add(core);
                 continue;
             }
+            if (core.JustStarted)
+            {
+                core.JustStarted = false;
+                _started.Add(core);
+                continue;
+            }
             _active[write++] = core;
         }
         _active.RemoveRange(write, _active.Count - write);
+        _active.AddRange(_started);
+        _started.Clear();
         for (int i = 0; i < _released.Count; i++) _released[i].Release();
         _released.Clear();
     }

@@ -111,6 +111,17 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_delayed_tween_made_earlier_wins_once_it_has_started_after_the_other()
+    {
+        Linear(100f, 2f).SetDelay(0.25f); // made first, starts second
+        Linear(-100f, 2f);
+        Run(0.25f);
+        Assert.True(_value < 0f);
+        Run(0.25f);                       // from the frame after it started, the delayed one runs last
+        Assert.True(_value > 0f, $"value {_value}");
+    }
+
+    [Fact]
     public void Kill_with_and_without_completion()
     {
         var log = new List<string>();

@@ -25,6 +25,7 @@ public sealed class ParserProbe : ITableRecord<ParserProbe>
     public Dictionary<string, int>? nameToInt;
     public Dictionary<string, float>? nameToFloat;
     public SkillStairsType kind = SkillStairsType.End;
+    public object? opaque = "set";
 
     public object Key => id;
 
@@ -46,7 +47,8 @@ public sealed class ParserProbe : ITableRecord<ParserProbe>
         .DictIntFloat("intToFloat", (m, v) => m.intToFloat = v)
         .DictStrInt("nameToInt", (m, v) => m.nameToInt = v)
         .DictStrFloat("nameToFloat", (m, v) => m.nameToFloat = v)
-        .Enum<SkillStairsType>("kind", (m, v) => m.kind = v);
+        .Enum<SkillStairsType>("kind", (m, v) => m.kind = v)
+        .Unreadable<object>("opaque", "Object", (m, v) => m.opaque = v);
 
     /// <summary>The field's value as invariant text, for table-driven comparisons.</summary>
     public string Show(string field) => field switch
@@ -69,6 +71,7 @@ public sealed class ParserProbe : ITableRecord<ParserProbe>
         "nameToInt" => Map(nameToInt),
         "nameToFloat" => Map(nameToFloat),
         "kind" => kind.ToString(),
+        "opaque" => opaque?.ToString() ?? "<null>",
         _ => throw new ArgumentException(field),
     };
 

@@ -80,6 +80,7 @@ public class TableParserTests
     [InlineData("kind", "3", "Demon")]
     [InlineData("kind", "demon", "ERROR")]
     [InlineData("kind", "99", "ERROR")]
+    [InlineData("opaque", "anything", "<null>")]
     public void ParsePropertyValue_converts_each_field_type(string field, string cell, string expected)
     {
         var probe = new ParserProbe();
@@ -142,7 +143,7 @@ public class TableParserTests
         var map = TableParser.GetGetPropertyInfos<ParserProbe>("ID,Name");
         Assert.Equal(ParserProbe.Fields.Count, map.Count);
         Assert.Equal("id", map[0].Name);
-        Assert.Equal("kind", map[ParserProbe.Fields.Count - 1].Name);
+        Assert.Equal("opaque", map[ParserProbe.Fields.Count - 1].Name);
 
         var probe = TableParser.ParseObject("3,Ann,1", map);
         Assert.Equal((3, "Ann", true), (probe.id, probe.name, probe.flag));
@@ -163,14 +164,14 @@ public class TableParserTests
     {
         using var fx = new DataFixture();
         var map = TableParser.GetGetPropertyInfos<ParserProbe>("id,flag,name");
-        var probe = TableParser.ParseObject("4,true,Zed", map);
+        var probe = TableParser.ParseObject("0X10,true,Zed", map);
 
-        Assert.Equal(4, probe.id);
+        Assert.Equal(5, probe.id); // the declared default, not the type's
         Assert.False(probe.flag);
         Assert.Equal("Zed", probe.name);
         var errors = fx.Errors.ToList();
-        Assert.Equal(2, errors.Count);
-        Assert.Equal("ParseError: Column=2 Name=flag Want=Boolean Get=true Line=4,true,Zed", errors[0]);
+        Assert.Equal(4, errors.Count);
+        Assert.Equal("ParseError: Column=2 Name=flag Want=Boolean Get=true Line=0X10,true,Zed", errors[2]);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Orvo.Bind;
 
 /// <summary>
@@ -12,6 +14,7 @@ public static class Binder
     private static readonly Dictionary<Type, Binding> _dic = new();
     private static readonly IReflection reflection = new Reflection();
     private static int lockCount;
+    private static readonly Dictionary<FieldInfo, string?> _markNames = new();
 
     public static Binding Bind<T>() => Bind(typeof(T));
 
@@ -64,9 +67,18 @@ public static class Binder
         for (int i = 0; i < fields.Count; i++)
         {
             var field = fields[i];
-            var mark = (InjectAttribute)Attribute.GetCustomAttribute(field, typeof(InjectAttribute))!;
-            field.SetValue(obj, GetInstance(field.FieldType, mark.Name, null));
+            field.SetValue(obj, GetInstance(field.FieldType, BindingNameOf(field), null));
         }
+    }
+
+    private static string? BindingNameOf(FieldInfo field)
+    {
+        if (!_markNames.TryGetValue(field, out var name))
+        {
+            name = ((InjectAttribute?)Attribute.GetCustomAttribute(field, typeof(InjectAttribute)))?.Name;
+            _markNames[field] = name;
+        }
+        return name;
     }
 
     /// <summary>Kept for callers that prepare reflection data up front; lookups are cached lazily instead.</summary>

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Gatefall.Engine;
-using Gatefall.Engine.Storage;
 using Gatefall.Game.Data;
 
 /// <summary>
@@ -49,9 +48,9 @@ public static class GameData
     /// <summary>Reads the progress numbers from the preferences, then the chapter list.</summary>
     public static void Init()
     {
-        mCurrentChapter = Prefs.GetInt(PrefKeys.CURRENT_CHAPTER, PrefKeys.DEFAULT_CURRENT_CHAPTER);
-        mMaxPassedChapter = Prefs.GetInt(PrefKeys.MAX_PASSED_CHAPTER, PrefKeys.DEFAULT_MAX_PASSED_CHAPTER);
-        mMaxLevel = Prefs.GetInt(PrefKeys.MAX_LEVEL, PrefKeys.DEFAULT_MAX_LEVEL);
+        mCurrentChapter = CPlayerPrefs.GetInt(PrefKeys.CURRENT_CHAPTER, PrefKeys.DEFAULT_CURRENT_CHAPTER);
+        mMaxPassedChapter = CPlayerPrefs.GetInt(PrefKeys.MAX_PASSED_CHAPTER, PrefKeys.DEFAULT_MAX_PASSED_CHAPTER);
+        mMaxLevel = CPlayerPrefs.GetInt(PrefKeys.MAX_LEVEL, PrefKeys.DEFAULT_MAX_LEVEL);
         GetChapterVos();
     }
 

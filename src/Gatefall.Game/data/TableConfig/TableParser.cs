@@ -40,17 +40,49 @@ public static class TableParser
     /// <summary>Parses the text of a table resource; <paramref name="path"/> only names it in errors.</summary>
     public static T[] ParseText<T>(string text, string path) where T : class, ITableRecord<T>, new()
     {
-        var lines = CutLines(text);
-        if (lines.Count < PROPERTY_ROW)
-            throw new TableLoadException($"table {path} has {lines.Count} non-empty lines, needs at least {PROPERTY_ROW}");
+        int lineCount = CountLines(text);
+        if (lineCount < PROPERTY_ROW)
+            throw new TableLoadException($"table {path} has {lineCount} non-empty lines, needs at least {PROPERTY_ROW}");
 
-        var columns = GetGetPropertyInfos<T>(lines[PROPERTY_ROW - 1]);
-        var models = new T[lines.Count - PROPERTY_ROW];
+        // Lines are cut one at a time, so a large table never holds all its line texts at once.
+        var models = new T[lineCount - PROPERTY_ROW];
+        int[] columnIndex = Array.Empty<int>();
+        TableField<T>[] columnField = Array.Empty<TableField<T>>();
         var cells = new List<string>();
         var buffer = new StringBuilder();
-        for (int i = PROPERTY_ROW; i < lines.Count; i++)
-            models[i - PROPERTY_ROW] = ParseObject(lines[i], columns, cells, buffer);
+        int index = 0, start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\r' && text[i] != '\n') continue;
+            if (i > start)
+            {
+                if (index == PROPERTY_ROW - 1)
+                {
+                    var map = GetGetPropertyInfos<T>(text.Substring(start, i - start));
+                    columnIndex = map.Keys.ToArray();
+                    columnField = map.Values.ToArray();
+                }
+                else if (index >= PROPERTY_ROW)
+                {
+                    models[index - PROPERTY_ROW] = ParseObject(text.Substring(start, i - start), columnIndex, columnField, cells, buffer);
+                }
+                index++;
+            }
+            start = i + 1;
+        }
         return models;
+    }
+
+    private static int CountLines(string text)
+    {
+        int count = 0, start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\r' && text[i] != '\n') continue;
+            if (i > start) count++;
+            start = i + 1;
+        }
+        return count;
     }
 
     /// <summary>Cuts at every CR and LF and drops empty pieces; a line of blanks is kept.</summary>
@@ -167,16 +199,15 @@ public static class TableParser
     }
 
     public static T ParseObject<T>(string line, SortedList<int, TableField<T>> propertyInfos) where T : class, ITableRecord<T>, new()
-        => ParseObject(line, propertyInfos, new List<string>(), new StringBuilder());
+        => ParseObject(line, propertyInfos.Keys.ToArray(), propertyInfos.Values.ToArray(), new List<string>(), new StringBuilder());
 
-    private static T ParseObject<T>(string line, SortedList<int, TableField<T>> propertyInfos, List<string> cells, StringBuilder buffer)
+    /// <summary>One record from a line; <paramref name="columns"/> ascending, <paramref name="fields"/> beside them.</summary>
+    private static T ParseObject<T>(string line, int[] columns, TableField<T>[] fields, List<string> cells, StringBuilder buffer)
         where T : class, ITableRecord<T>, new()
     {
         var model = new T();
         ParseLine(line, cells, buffer);
-        var columns = propertyInfos.Keys;
-        var fields = propertyInfos.Values;
-        for (int k = 0; k < columns.Count; k++)
+        for (int k = 0; k < columns.Length; k++)
         {
             int column = columns[k];
             if (column >= cells.Count) break; // a short row leaves the remaining fields at their defaults
@@ -189,8 +220,7 @@ public static class TableParser
             catch (Exception e)
             {
                 Log.Error(string.Format(CellError, column + 1, field.Name, field.TypeName, cell, line));
-                Log.Error(e.GetType().Name + ": " + e.Message);
-                field.Reset(model);
+                Log.Error(e.GetType().Name + ": " + e.Message); // the field was never assigned: it keeps its declared default
             }
         }
         return model;
@@ -209,64 +239,83 @@ public static class TableParser
 
     private static bool IsNullWord(string s) => s.Length == 4 && s.Equals("null", StringComparison.OrdinalIgnoreCase);
 
-    // ---- cell splitters; every split drops empty pieces ----
+    // ---- cell splitters; every split drops empty pieces. Pieces are read as spans of the cell, so
+    // only map keys become strings. ----
 
-    private static string[] Pieces(string s, char separator) => s.Split(separator, StringSplitOptions.RemoveEmptyEntries);
-
-    private static string Piece(string[] pieces, int index, string cell)
-        => index < pieces.Length ? pieces[index] : throw new FormatException($"'{cell}' lacks component {index + 1}");
-
-    public static Vector2 SplitStringToVector2(string s)
+    /// <summary>The non-empty pieces of <paramref name="s"/> between separators, as ranges.</summary>
+    private static int Pieces(ReadOnlySpan<char> s, char separator, Span<Range> into)
     {
-        var p = Pieces(s, sep_1);
-        return new Vector2(CellReader.ReadFloat(Piece(p, 0, s)), CellReader.ReadFloat(Piece(p, 1, s)));
+        int n = 0, start = 0;
+        for (int i = 0; i <= s.Length; i++)
+        {
+            if (i < s.Length && s[i] != separator) continue;
+            if (i > start)
+            {
+                if (n == into.Length) return n;
+                into[n++] = new Range(start, i);
+            }
+            start = i + 1;
+        }
+        return n;
     }
 
-    public static Vector3 SplitStringToVector3(string s)
+    private static FormatException Lacks(ReadOnlySpan<char> cell, int component)
+        => new($"'{cell.ToString()}' lacks component {component}");
+
+    public static Vector2 SplitStringToVector2(string s) => ReadVector2(s);
+
+    private static Vector2 ReadVector2(ReadOnlySpan<char> s)
     {
-        var p = Pieces(s, sep_1);
-        return new Vector3(CellReader.ReadFloat(Piece(p, 0, s)), CellReader.ReadFloat(Piece(p, 1, s)), CellReader.ReadFloat(Piece(p, 2, s)));
+        Span<Range> p = stackalloc Range[2];
+        if (Pieces(s, sep_1, p) < 2) throw Lacks(s, 2);
+        return new Vector2(CellReader.ReadFloat(s[p[0]]), CellReader.ReadFloat(s[p[1]]));
+    }
+
+    public static Vector3 SplitStringToVector3(string s) => ReadVector3(s);
+
+    private static Vector3 ReadVector3(ReadOnlySpan<char> s)
+    {
+        Span<Range> p = stackalloc Range[3];
+        int n = Pieces(s, sep_1, p);
+        if (n < 3) throw Lacks(s, n + 1);
+        return new Vector3(CellReader.ReadFloat(s[p[0]]), CellReader.ReadFloat(s[p[1]]), CellReader.ReadFloat(s[p[2]]));
     }
 
     public static List<int> SplitStringToIntArray(string s)
     {
-        var p = Pieces(s, sep_1);
-        var list = new List<int>(p.Length);
-        foreach (var piece in p) list.Add(CellReader.ReadInt(piece));
+        var list = new List<int>();
+        foreach (var piece in NonEmpty(s, sep_1)) list.Add(CellReader.ReadInt(s.AsSpan()[piece]));
         return list;
     }
 
     public static List<float> SplitStringToFloatArray(string s)
     {
-        var p = Pieces(s, sep_1);
-        var list = new List<float>(p.Length);
-        foreach (var piece in p) list.Add(CellReader.ReadFloat(piece));
+        var list = new List<float>();
+        foreach (var piece in NonEmpty(s, sep_1)) list.Add(CellReader.ReadFloat(s.AsSpan()[piece]));
         return list;
     }
 
     public static List<Vector2> SplitStringToVector2Array(string s)
     {
-        var p = Pieces(s, sep_2);
-        var list = new List<Vector2>(p.Length);
-        foreach (var piece in p) list.Add(SplitStringToVector2(piece));
+        var list = new List<Vector2>();
+        foreach (var piece in NonEmpty(s, sep_2)) list.Add(ReadVector2(s.AsSpan()[piece]));
         return list;
     }
 
     public static List<Vector3> SplitStringToVector3Array(string s)
     {
-        var p = Pieces(s, sep_2);
-        var list = new List<Vector3>(p.Length);
-        foreach (var piece in p) list.Add(SplitStringToVector3(piece));
+        var list = new List<Vector3>();
+        foreach (var piece in NonEmpty(s, sep_2)) list.Add(ReadVector3(s.AsSpan()[piece]));
         return list;
     }
 
     public static Dictionary<int, int> SplitStringToDictInt_Int(string s)
     {
         var dict = new Dictionary<int, int>();
-        foreach (var entry in Pieces(s, sep_2))
+        foreach (var entry in NonEmpty(s, sep_2))
         {
-            var kv = Pieces(entry, sep_1);
-            dict.Add(CellReader.ReadInt(Piece(kv, 0, entry)), CellReader.ReadInt(Piece(kv, 1, entry)));
+            KeyValue(s.AsSpan()[entry], out var key, out var value);
+            dict.Add(CellReader.ReadInt(key), CellReader.ReadInt(value));
         }
         return dict;
     }
@@ -275,10 +324,10 @@ public static class TableParser
     public static Dictionary<int, float> SplitStringToDictInt_Float(string s)
     {
         var dict = new Dictionary<int, float>();
-        foreach (var entry in Pieces(s, sep_2))
+        foreach (var entry in NonEmpty(s, sep_2))
         {
-            var kv = Pieces(entry, sep_1);
-            dict.Add((int)CellReader.ReadFloat(Piece(kv, 0, entry)), CellReader.ReadFloat(Piece(kv, 1, entry)));
+            KeyValue(s.AsSpan()[entry], out var key, out var value);
+            dict.Add((int)CellReader.ReadFloat(key), CellReader.ReadFloat(value));
         }
         return dict;
     }
@@ -286,10 +335,10 @@ public static class TableParser
     public static Dictionary<string, int> SplitStringToDictStr_Int(string s)
     {
         var dict = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var entry in Pieces(s, sep_2))
+        foreach (var entry in NonEmpty(s, sep_2))
         {
-            var kv = Pieces(entry, sep_1);
-            dict.Add(Piece(kv, 0, entry), CellReader.ReadInt(Piece(kv, 1, entry)));
+            KeyValue(s.AsSpan()[entry], out var key, out var value);
+            dict.Add(key.ToString(), CellReader.ReadInt(value));
         }
         return dict;
     }
@@ -297,11 +346,52 @@ public static class TableParser
     public static Dictionary<string, float> SplitStringToDictStr_Float(string s)
     {
         var dict = new Dictionary<string, float>(StringComparer.Ordinal);
-        foreach (var entry in Pieces(s, sep_2))
+        foreach (var entry in NonEmpty(s, sep_2))
         {
-            var kv = Pieces(entry, sep_1);
-            dict.Add(Piece(kv, 0, entry), CellReader.ReadFloat(Piece(kv, 1, entry)));
+            KeyValue(s.AsSpan()[entry], out var key, out var value);
+            dict.Add(key.ToString(), CellReader.ReadFloat(value));
         }
         return dict;
+    }
+
+    /// <summary>Piece 0 is the key and piece 1 the value of a map entry; further pieces are ignored.</summary>
+    private static void KeyValue(ReadOnlySpan<char> entry, out ReadOnlySpan<char> key, out ReadOnlySpan<char> value)
+    {
+        Span<Range> p = stackalloc Range[2];
+        if (Pieces(entry, sep_1, p) < 2) throw Lacks(entry, 2);
+        key = entry[p[0]];
+        value = entry[p[1]];
+    }
+
+    /// <summary>Ranges of the non-empty pieces of a cell, without allocating the pieces.</summary>
+    private static NonEmptyPieces NonEmpty(string s, char separator) => new(s, separator);
+
+    private readonly struct NonEmptyPieces(string text, char separator)
+    {
+        public Enumerator GetEnumerator() => new(text, separator);
+
+        public struct Enumerator(string text, char separator)
+        {
+            private int _next;
+
+            public Range Current { get; private set; }
+
+            public bool MoveNext()
+            {
+                while (_next <= text.Length)
+                {
+                    int start = _next;
+                    int end = text.IndexOf(separator, start);
+                    if (end < 0) end = text.Length;
+                    _next = end + 1;
+                    if (end > start)
+                    {
+                        Current = new Range(start, end);
+                        return true;
+                    }
+                }
+                return false;
+            }
+        }
     }
 }
