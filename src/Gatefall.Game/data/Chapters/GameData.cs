@@ -40,8 +40,8 @@ public static class GameData
         set
         {
             mMaxLevel = value;
-            Prefs.SetInt(PrefKeys.MAX_LEVEL, value);
-            Prefs.Save();
+            CPlayerPrefs.SetInt(PrefKeys.MAX_LEVEL, value);
+            CPlayerPrefs.Save();
         }
     }
 
