@@ -86,6 +86,41 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_play_starts_the_run_and_the_back_key_asks_to_quit()
+    {
+        StartAtHome();
+        new SceneObject("App").AddComponent<AppManager>();
+        var input = _s.Host.Input;
+        (input.ScreenWidth, input.ScreenHeight) = (540, 960);
+        _s.Host.Step();
+
+        input.Press("Escape");
+        _s.Host.Step();
+        input.Release("Escape");
+        _s.Host.StepSeconds(0.3f);
+        Assert.True(QuitPrompt.IsShowing);
+        var no = EngineObject.FindFirstOfType<Orvo.UIFramework.CommonDialogDialogView>()!.btns[0];
+        Tap(no.SceneObject.GetComponent<Gatefall.Engine.UI.RectTransform>()!);
+        Assert.False(QuitPrompt.IsShowing);
+
+        var play = EngineObject.FindFirstOfType<HomeController>()!.playButton!;
+        Tap(play.SceneObject.GetComponent<Gatefall.Engine.UI.RectTransform>()!);
+        SettleIn(RoomScene.Name);
+        Assert.Equal((0, 15), (Levels.Level, StrengthController.Instance.HeartCount));
+    }
+
+    private void Tap(Gatefall.Engine.UI.RectTransform target)
+    {
+        var input = _s.Host.Input;
+        var rect = target.GetScreenRect();
+        input.PointerPosition = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        input.PointerHeld = true;
+        _s.Host.Step();
+        input.PointerHeld = false;
+        _s.Host.Step();
+    }
+
+    [Fact]
     public void Two_changes_in_one_frame_take_only_the_first_and_a_new_run_forgets_the_old_one()
     {
         StartAtHome();
