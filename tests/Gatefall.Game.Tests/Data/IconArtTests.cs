@@ -1,3 +1,5 @@
+using Gatefall.Engine;
+using Gatefall.Engine.Rendering;
 using Gatefall.Game.Content.Icons;
 using Gatefall.Game.Data;
 
@@ -48,5 +50,20 @@ public class IconArtTests : IDisposable
             Assert.False(seen.TryGetValue(key, out var twin), $"{row} looks exactly like {twin}");
             seen[key] = row;
         }
+    }
+
+    [Fact]
+    public void Every_icon_path_a_row_names_loads_a_sprite_once_registered()
+    {
+        GameIcons.RegisterAll(_tables);
+
+        var paths = _tables.GetAllBuffModel().Select(b => b.icoPath).Concat(_tables.GetAllTalentModels().Select(t => t.path));
+        foreach (var path in paths)
+        {
+            var sprite = Assets.Load<Sprite>(path!);
+            Assert.True(sprite is not null, $"no sprite at {path}");
+            Assert.Equal((IconPainter.Size, IconPainter.Size), (sprite.Texture.Width, sprite.Texture.Height));
+        }
+        Assert.Same(Assets.Load<Sprite>("Icons/Buff/1001"), Assets.Load<Sprite>("Icons/Buff/1001"));
     }
 }
