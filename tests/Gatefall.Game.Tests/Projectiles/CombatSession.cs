@@ -2,6 +2,7 @@ using System.Numerics;
 using Gatefall.Engine;
 using Gatefall.Engine.Physics;
 using Gatefall.Engine.Storage;
+using Gatefall.Engine.UI;
 using Gatefall.Game.Content;
 using Gatefall.Game.Data;
 using Kestra;
@@ -83,6 +84,43 @@ internal sealed class CombatSession : IDisposable
         return bullet;
     }
 
+    /// <summary>The run's data center, its hero at <paramref name="heroAt"/>, a stick and the HUD over a bar 800 wide, initialised.</summary>
+    public RunRig Run(Vector3 heroAt = default, int maxLevel = 10)
+    {
+        var center = new SceneObject("DataCenter").AddComponent<DataCenter>();
+        center.maxLevelInGame = maxLevel;
+        center.Initialize();
+        var hero = new SceneObject("Hero") { Layer = LayerTool.Player }.AddComponent<Player>();
+        hero.Transform.Position = heroAt;
+        hero.playerData[PropType.MaxHp] = 100f;
+        hero.playerData.ResetHP();
+        center.playerData = hero.playerData;
+        CombatHooks.SetPlayer(hero);
+
+        var canvas = new SceneObject("Overlay");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var stick = Node(canvas, "Stick", Vector2.Zero).AddComponent<VirtualJoystick>();
+        var hudObj = Node(canvas, "HUD", Vector2.Zero);
+        var hud = hudObj.AddComponent<GameHUD>();
+        hud.progressSizeImage = Node(hudObj, "Size", new Vector2(800f, 30f)).AddComponent<Image>();
+        hud.progress = Node(hudObj, "Fill", new Vector2(0f, 30f)).AddComponent<Image>();
+        hud.levelText = Node(hudObj, "Level", Vector2.Zero).AddComponent<Text>();
+        hud.coinText = Node(hudObj, "Coins", Vector2.Zero).AddComponent<Text>();
+        hud.joystick = stick;
+        hud.Init();
+        return new RunRig(center, hero, hud, stick);
+    }
+
+    private static SceneObject Node(SceneObject parent, string name, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        var rect = obj.AddComponent<RectTransform>();
+        obj.Transform.SetParent(parent.Transform, false);
+        rect.SizeDelta = size;
+        return obj;
+    }
+
     public (int Parked, int InUse) Pooled(string name, Prefab_Type type) => PoolManager.Instance.CountOf(PoolManager.GetPrefabPath(name, type));
 
     public void Dispose()
@@ -99,6 +137,12 @@ internal sealed class CombatSession : IDisposable
         Binder.Reset();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
+}
+
+internal sealed record RunRig(DataCenter Center, Player Hero, GameHUD Hud, VirtualJoystick Stick)
+{
+    public float FillWidth => Hud.progress!.RectTransform.SizeDelta.X;
+    public string LevelLabel => Hud.levelText!.Content;
 }
 
 /// <summary>A character that records every hit it takes.</summary>
