@@ -44,7 +44,7 @@ internal sealed class CombatSession : IDisposable
         Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
         Binder.Bind<LevelManager>().To<LevelManager>().ToSingle();
         ProjectileContent.Register();
-        HudContent.Register();
+        HudContent.RegisterTemplates();
         CombatHooks.RoomMonsters = () => Monsters;
     }
 
