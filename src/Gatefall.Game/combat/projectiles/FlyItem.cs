@@ -134,15 +134,12 @@ public class FlyItem : Mono, IFlyItem
         if (hero is not null && Exists(hero) && Inside(hero.collisionHit, startPos) && Counts(hero.collisionHit))
             return HitCharactor(startPos, hero.collisionHit!);
 
-        var monsters = CombatHooks.RoomMonsters();
-        if (monsters is not null)
+        RelayBounds.Refresh(CombatHooks.RoomMonsters());
+        for (int i = 0; i < RelayBounds.Count; i++)
         {
-            for (int i = 0; i < monsters.Count; i++)
-            {
-                if (monsters[i] is not CharacterBase monster || !Exists(monster)) continue;
-                var relay = monster.collisionHit;
-                if (Inside(relay, startPos) && Counts(relay)) return HitCharactor(startPos, relay!);
-            }
+            if (!RelayBounds.Contains(i, startPos)) continue;
+            var relay = RelayBounds.Relay(i);
+            if (Counts(relay)) return HitCharactor(startPos, relay!);
         }
 
         if (dist <= 0f || dir.LengthSquared() < 1e-12f) return false;
