@@ -45,6 +45,8 @@ public partial class Player : CharacterBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        // A copy of the template would otherwise share the template's set; the data center hands out the run's set.
+        playerData = new PlayerData();
         attackRange ??= GetComponentInChildren<PlayerRange>(true);
         animator ??= GetComponent<AnimController>();
         animator?.Init(this);
