@@ -141,7 +141,8 @@ internal sealed class FakeTables : ITableReader
     };
     public Dictionary<string, int> TalentLevels = new();
     public Dictionary<int, TalentModel> Talents = new();
-    public List<int> ExpNeeds = new() { 0, 100, 150, 200, 250, 300, 350, 400, 450, 500, 99_999_999 };
+    /// <summary>Rows for levels 1, 2, …: the last row is never a level's need.</summary>
+    public List<int> ExpNeeds = new() { 100, 150, 200, 250, 300, 350, 400, 450, 500, 99_999_999, 5 };
     public Dictionary<int, BuffModel> Buffs = new();
     public int OffersDrawn;
 
@@ -150,7 +151,7 @@ internal sealed class FakeTables : ITableReader
     public TalentModel? GetTalentModelById(int id) => Talents.GetValueOrDefault(id);
     public int GetExpModelCount() => ExpNeeds.Count;
     public ExpModel? GetExpModelByLevel(int level) =>
-        level >= 0 && level < ExpNeeds.Count ? new ExpModel { level = level, needExp = ExpNeeds[level] } : null;
+        level >= 1 && level <= ExpNeeds.Count ? new ExpModel { level = level, needExp = ExpNeeds[level - 1] } : null;
     public BuffModel? GetBuffModelById(int id) => Buffs.GetValueOrDefault(id);
 
     public List<BuffModel> GetRandomBuffModels(int count, IReadOnlyList<int>? sortList)
