@@ -38,7 +38,7 @@ internal sealed class CombatSession : IDisposable
         CombatHooks.SpawnPoint = () => Spawn;
         CombatHooks.ShowSkillSelection = models => Offers.Add(models.Count);
         CombatHooks.IsSkillSelectionShowing = () => OfferShowing;
-        Event<float, float>.AddEventHander((int)GameEventIDs.UI_MOVECOMMAND, (h, v) => MoveCommands.Add(new Vector2(h, v)));
+        Event<float, float>.AddEventHander((int)GameEventIDs.UI_MOVECOMMAND, OnMoveCommand);
 
         var floor = new SceneObject("Floor") { Layer = LayerTool.Ground };
         floor.Transform.Position = new Vector3(4.5f, -0.5f, 10f);
@@ -58,7 +58,10 @@ internal sealed class CombatSession : IDisposable
     public DataCenter DataCenter { get; }
     public List<CharacterBase> Monsters { get; } = new();
     public List<int> Offers { get; } = new();
-    public List<Vector2> MoveCommands { get; } = new();
+    /// <summary>The last move command posted, and how many were (kept as numbers so hearing them allocates nothing).</summary>
+    public Vector2 LastMove { get; private set; }
+    public int MoveCount { get; private set; }
+    public bool AllMovesZero { get; private set; } = true;
     public bool OfferShowing { get; set; }
     public List<TestBullet.Shot> Shots => TestBullet.Shots;
 
@@ -87,6 +90,13 @@ internal sealed class CombatSession : IDisposable
         wall.Transform.Position = centre;
         wall.AddComponent<BoxCollider>().Size = size;
         return wall;
+    }
+
+    private void OnMoveCommand(float h, float v)
+    {
+        LastMove = new Vector2(h, v);
+        MoveCount++;
+        if (h != 0f || v != 0f) AllMovesZero = false;
     }
 
     public void Push(float h, float v)

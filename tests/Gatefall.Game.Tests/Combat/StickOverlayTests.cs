@@ -33,12 +33,12 @@ public class StickOverlayTests
         using var s = new CombatSession();
         Overlay();
         s.Host.StepFrames(3);
-        Assert.True(s.MoveCommands.Count >= 3);
-        Assert.All(s.MoveCommands, c => Assert.Equal(Vector2.Zero, c));
+        Assert.True(s.MoveCount >= 3);
+        Assert.True(s.AllMovesZero);
 
         s.Push(-1f, 0f);
         s.Host.Step();
-        Assert.Equal(new Vector2(-1f, 0f), s.MoveCommands[^1]);
+        Assert.Equal(new Vector2(-1f, 0f), s.LastMove);
     }
 
     [Fact]
@@ -55,12 +55,12 @@ public class StickOverlayTests
         s.Host.Step();
         s.Host.Input.PointerPosition = Screen(500f + HeroViews.RingSize, 400f);
         s.Host.StepFrames(20);
-        Assert.Equal(1f, s.MoveCommands[^1].X, 3);
+        Assert.Equal(1f, s.LastMove.X, 3);
         Assert.True(hero.Transform.Position.X > start.X + 0.5f);
 
         Event.Post((int)GameEventIDs.ON_SCENELOADED);   // finger still down
         s.Host.StepFrames(2);
-        Assert.Equal(Vector2.Zero, s.MoveCommands[^1]);
+        Assert.Equal(Vector2.Zero, s.LastMove);
         Assert.False(overlay.joyStick!.IsHeld);
     }
 
