@@ -105,3 +105,29 @@ public class CameraAndEffectsTests
         Assert.True(Vector3.Dot(flash.Transform.Forward, Vector3.UnitZ) > 0.99f);
     }
 }
+
+public class GroundMarkTests
+{
+    [Fact]
+    public void The_ring_follows_the_hero_and_the_red_mark_shows_on_the_floor_under_the_target()
+    {
+        using var s = new CombatSession();
+        var mark = EngineObject.Instantiate(Assets.LoadTemplate(HeroContent.GroundMarkPath)!).GetComponent<GroundMark>()!;
+        var hero = s.EnterRoom();
+        s.Host.Step();
+        Assert.Equal(hero.Transform.Position, mark.blueMark!.Position);
+        Assert.False(mark.redMark!.SceneObject.ActiveSelf);
+
+        var monster = s.Monster(6f, 7f);
+        var spin = mark.redMarkRotate!.LocalRotation;
+        s.Host.StepFrames(2);
+        Assert.True(mark.redMark.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(6f, 0f, 7f), mark.redMark.Position);
+        Assert.NotEqual(spin, mark.redMarkRotate.LocalRotation);
+
+        s.Monsters.Clear();
+        monster.hp = 0;
+        s.Host.StepFrames(2);
+        Assert.False(mark.redMark.SceneObject.ActiveSelf);
+    }
+}

@@ -17,8 +17,6 @@ internal static class GroundMarkTemplate
             HeroPalette.Flat(HeroPalette.RingBlue, 0.18f, "HeroRingFill"));
         var blueRing = Prims.Node("Ring", blueMark, new Vector3(0f, 0.03f, 0f));
         Prims.Ring("Bar", blueRing, 0.55f, 20, 0.05f, blue);
-        Prims.Shape("Pointer", blueMark, PrimitiveShape.Box, new Vector3(0f, 0.03f, 0.66f), new Vector3(0.12f, 0.02f, 0.12f), blue,
-            new Vector3(0f, 45f, 0f));
 
         var redMark = Prims.Node("RedMark", t, Vector3.Zero);
         var redRing = Prims.Node("Ring", redMark, new Vector3(0f, 0.04f, 0f));
