@@ -44,9 +44,16 @@ public class TargetingTests
         s.Host.Step();
         Assert.Same(first, range.GetLastTarget());
 
-        first.hp = 0;
+        var third = s.Monster(4.5f, 8f);
+        first.hp = 0;   // still listed by the room for a moment, and still the nearest
+        first.Transform.Position = new Vector3(4.5f, 0.6f, 2.5f);
         s.Host.Step();
         Assert.Same(nearer, range.GetLastTarget());
+
+        WallBetween(s, 3f);   // now everything is behind a wall: still never the dead one
+        nearer.hp = 0;
+        s.Host.Step();
+        Assert.Same(third, range.GetLastTarget());
     }
 
     [Fact]
