@@ -142,3 +142,36 @@ public class TargetingTests
         Assert.Empty(range.targets);
     }
 }
+
+public class CrashTests
+{
+    [Fact]
+    public void Two_flying_monsters_that_touch_push_apart_for_a_quarter_second()
+    {
+        using var s = new CombatSession();
+        Crash Flyer(string name, float x, bool check)
+        {
+            var o = new SceneObject(name) { Tag = Crash.FLY_MONSTER_TAG, Layer = LayerTool.Monster };
+            o.Transform.Position = new Vector3(x, 0.6f, 30f);
+            var sphere = o.AddComponent<SphereCollider>();
+            sphere.Radius = 0.5f;
+            sphere.IsTrigger = true;
+            var crash = o.AddComponent<Crash>();
+            crash.moveObject = o.Transform;
+            crash.enableCheck = check;
+            return crash;
+        }
+        var a = Flyer("A", 0f, true);
+        var b = Flyer("B", 0.8f, false);
+        s.Host.Step();
+        Assert.True(a.doMove);
+        Assert.Same(b.Transform, a.targetMoveObj);
+
+        s.Host.StepSeconds(0.5f);
+        Assert.False(a.doMove);
+        Assert.Equal(0f, a.curTime);
+        // 0.8 apart × (4 − a little) cells per second for about 0.27 s: a push of some 0.8 cells
+        Assert.InRange(b.Transform.Position.X - 0.8f, 0.7f, 0.95f);
+        Assert.Equal(0f, a.Transform.Position.X);
+    }
+}
