@@ -7,19 +7,8 @@ namespace Gatefall.Game.Tests.Combat;
 
 public class CameraAndEffectsTests
 {
-    private static GameCamera Rig(float pitch = 41.8f)
-    {
-        var rig = new SceneObject("CameraRig");
-        rig.Transform.Position = new Vector3(4.5f, 12f, -8f);
-        rig.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
-        var cam = new SceneObject("Camera");
-        cam.Transform.SetParent(rig.Transform, false);
-        cam.AddComponent<Camera>();
-        var shake = new SceneObject("Shake");
-        shake.Transform.SetParent(rig.Transform, false);
-        shake.AddComponent<CameraShaker>();
-        return rig.AddComponent<GameCamera>();
-    }
+    private static GameCamera Rig() =>
+        EngineObject.Instantiate(Assets.LoadTemplate(HeroContent.CameraRigPath)!).GetComponent<GameCamera>()!;
 
     [Theory]
     [InlineData(1080, 1920, 10.6667f)]
