@@ -1,13 +1,13 @@
 using Gatefall.Engine.Rendering;
 
 /// <summary>
-/// The hero's colours: a teal suit with a warm visor and an orange weapon glow, so the hero reads
+/// The hero's colours: a bright blue suit with a warm visor and an orange weapon glow, so the hero reads
 /// against the green and grey floors and apart from the monsters' reds and purples.
 /// </summary>
 internal static class HeroPalette
 {
-    public static readonly Color Suit = Color.FromHex("#2BB3A3");
-    public static readonly Color SuitDark = Color.FromHex("#1E7F79");
+    public static readonly Color Suit = Color.FromHex("#3A86FF");
+    public static readonly Color SuitDark = Color.FromHex("#23408E");
     public static readonly Color Skin = Color.FromHex("#F2C9A0");
     public static readonly Color Visor = Color.FromHex("#FFD166");
     public static readonly Color Boots = Color.FromHex("#3A3F58");

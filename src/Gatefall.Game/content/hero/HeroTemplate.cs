@@ -5,7 +5,7 @@ using Gatefall.Engine.Physics;
 using Gatefall.Engine.Rendering;
 
 /// <summary>
-/// The hero, pivot at the feet and facing +z: a teal suit with a helmet and a bright visor that shows
+/// The hero, pivot at the feet and facing +z: a blue suit with a helmet and a bright visor that shows
 /// where it looks, a backpack, free arm and legs that swing, and a weapon mount in the right hand.
 /// </summary>
 internal static class HeroTemplate
