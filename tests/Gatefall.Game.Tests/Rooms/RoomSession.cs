@@ -58,16 +58,18 @@ internal sealed class RoomSession : IDisposable
     public IEnumerable<string> Warnings => LogLines.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
 
     /// <summary>Writes a room of the test chapter from a map (top row first) and returns its address.</summary>
-    public RoomModel WriteRoom(int roomId, params string[] mapLines)
+    public RoomModel WriteRoom(int roomId, params string[] mapLines) => WriteRoomIn(1, roomId, mapLines);
+
+    public RoomModel WriteRoomIn(int degree, int roomId, params string[] mapLines)
     {
         var rows = LayoutMap.Parse(string.Join("\n", mapLines), out var errors);
         Assert.Empty(errors);
-        return WriteRoomText(roomId, RoomLayoutWriter.Write(rows));
+        return WriteRoomText(roomId, RoomLayoutWriter.Write(rows), degree);
     }
 
-    public RoomModel WriteRoomText(int roomId, string json)
+    public RoomModel WriteRoomText(int roomId, string json, int degree = 1)
     {
-        var room = new RoomModel(TestChapter, 1, roomId);
+        var room = new RoomModel(TestChapter, degree, roomId);
         string path = Path.Combine(ContentRoot, RoomLayoutPath.For(room) + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, json);
