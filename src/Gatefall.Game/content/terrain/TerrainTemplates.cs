@@ -39,7 +39,7 @@ public static class TerrainTemplates
 
     public static void Register()
     {
-        foreach (var (name, layer) in LayerTool.Table) Layers.Register(layer, name);
+        LayerTool.RegisterLayers();
 
         Assets.RegisterTemplate(FloorLight, () => BuildFloor<WhiteGressMono>("FloorLight", TerrainPalette.FloorLight));
         Assets.RegisterTemplate(FloorDark, () => BuildFloor<BlackGrassMono>("FloorDark", TerrainPalette.FloorDark));
