@@ -24,6 +24,7 @@ public sealed class RoomSceneTests : IDisposable
 
     public void Dispose()
     {
+        RoomScene.Parts.Remove(RoomContent.BuildRoomManager); // the part list outlives the engine session
         Prefs.Use(null);
         _prefs.Dispose();
         DataFolder.Override(null);
