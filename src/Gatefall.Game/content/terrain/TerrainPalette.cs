@@ -17,8 +17,8 @@ internal static class TerrainPalette
     public static readonly Color Mortar = new(0.40f, 0.24f, 0.17f);
     public static readonly Color Stone = new(0.56f, 0.57f, 0.60f);
     public static readonly Color StoneDark = new(0.40f, 0.41f, 0.45f);
-    public static readonly Color OuterWall = new(0.40f, 0.42f, 0.47f);
-    public static readonly Color OuterWallTop = new(0.50f, 0.52f, 0.57f);
+    public static readonly Color OuterWall = new(0.30f, 0.32f, 0.38f);
+    public static readonly Color OuterWallTop = new(0.42f, 0.44f, 0.50f);
 
     public static readonly Color Water = new(0.22f, 0.52f, 0.86f);
     public static readonly Color WaterLight = new(0.45f, 0.72f, 0.95f);
