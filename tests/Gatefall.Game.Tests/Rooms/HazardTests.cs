@@ -148,4 +148,19 @@ public sealed class HazardTests : IDisposable
 
         Assert.Empty(monster.Hits);
     }
+
+    [Fact]
+    public void A_room_of_hazards_allocates_nothing_per_frame()
+    {
+        var gen = _s.Build(_s.WriteRoom(1, "~~~..", "~~~..", "1...!", ".^^..", "....."));
+        var spikes = gen.allMonos.OfType<AgnailMono>().First();
+        var hero = _s.MakeHero(spikes.Transform.Position with { Y = 0f });
+        _s.Host.StepFrames(120); // warm: contacts open, tweens running, buffers grown
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _s.Host.StepFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(hero.Hits);
+    }
 }
