@@ -5,7 +5,7 @@ namespace Gatefall.Engine.Physics;
 /// <summary>
 /// Open trigger contacts and the notices they cause. Each step finds every overlapping pair in which at
 /// least one side is a trigger (trigger–solid and trigger–trigger alike; colliders on the same object
-/// never pair, and the layer collision table is respected). A pair seen for the first time sends an
+/// never pair, and the layer collision table is obeyed). A pair seen for the first time sends an
 /// enter notice, a pair no longer seen sends an exit notice. A collider that leaves the world (disabled,
 /// deactivated or destroyed) closes its contacts on the next step: the side still present gets the exit
 /// notice, the side that went away gets none (its components are no longer active). Notices are sent

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gatefall.Engine.Physics;
+using Gatefall.Engine.Tweening;
 using static Gatefall.Engine.Tests.Physics.PhysicsScene;
 
 namespace Gatefall.Engine.Tests.Physics;
@@ -53,7 +54,7 @@ public class TriggerContactTests
         var hero = Controller(new Vector3(0, -1, 0), radius: 0.4f, name: "hero");
         var heroLog = hero.SceneObject.AddComponent<TriggerLog>();
 
-        Gatefall.Engine.Tweening.TransformTweens.MoveXTo(saw.Transform, 4f, 1f).SetEase(Gatefall.Engine.Tweening.Ease.Linear);
+        saw.Transform.MoveXTo(4f, 1f).SetEase(Ease.Linear);
         host.StepSeconds(0.5f);
         Assert.Equal(new[] { "enter:hero" }, sawLog.Events);
         host.StepSeconds(0.7f);

@@ -133,3 +133,42 @@ public class ParticleSystemTests
         Assert.DoesNotContain(ps, RenderWorld.Current.ParticleSystems.AsSpan().ToArray());
     }
 }
+
+public class RenderingSteadyStateTests
+{
+    [Fact]
+    public void Particles_and_trails_allocate_nothing_once_running()
+    {
+        var host = new HeadlessHost();
+        var effects = new List<ParticleSystem>();
+        var trails = new List<TrailRenderer>();
+        for (int i = 0; i < 20; i++)
+        {
+            var so = new SceneObject("Bullet" + i);
+            var ps = so.AddComponent<ParticleSystem>();
+            ps.EmissionRate = 60;
+            ps.SimulationSpace = ParticleSimulationSpace.World;
+            ps.GravityModifier = 0.5f;
+            ps.SizeOverLife = new[] { 0.2f, 1f, 0f };
+            new SceneObject("Spark").Transform.SetParent(so.Transform);
+            so.Transform.GetChild(0).SceneObject.AddComponent<ParticleSystem>();
+            effects.Add(ps);
+            trails.Add(so.AddComponent<TrailRenderer>());
+        }
+        void Frame(int f)
+        {
+            for (int i = 0; i < effects.Count; i++)
+            {
+                effects[i].Transform.Position = new System.Numerics.Vector3(f * 0.05f, 0, i);
+                effects[i].Simulate(1 / 60f);
+                trails[i].Record(effects[i].Transform.Position, f / 60f);
+                _ = effects[i].IsAlive();
+            }
+        }
+        for (int f = 0; f < 120; f++) Frame(f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 120; f < 240; f++) Frame(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(effects[0].ParticleCount > 0);
+    }
+}

@@ -79,6 +79,18 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_press_near_the_edge_still_clicks_although_the_button_squeezes()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var b = ButtonAt(f.Canvas, "edge", new Vector2(300, 300), new Vector2(100, 100), log);
+        f.Press(new Vector2(348, 348)); // inside, but outside the squeezed (94 %) look
+        Assert.True(b.IsPressed);
+        f.Release();
+        Assert.Equal(new[] { "edge" }, log);
+    }
+
+    [Fact]
     public void Clicks_work_while_the_game_is_paused()
     {
         var f = new UiFixture();
@@ -118,5 +130,73 @@ public class EventSystemTests
         Assert.Equal(new[] { "init", "begin", "drag", "end" }, recorder.Calls);
         Assert.Equal((360 - 303) * f.Canvas.ScaleFactor, recorder.Travel.X, 2); // moves before the drag began are not drag deltas
         Assert.Empty(log); // the drag took the press: no click
+    }
+}
+
+public class NestedCanvasAndToggleTests
+{
+    [Fact]
+    public void A_nested_canvas_that_overrides_sorting_draws_and_takes_clicks_at_its_own_order()
+    {
+        var f = new UiFixture(sortingOrder: 0);
+        var clicks = new List<string>();
+        var page = UiFixture.Element("Page", f.Canvas, new Vector2(400, 400), Vector2.Zero, new Vector2(500, 500));
+        var pageCanvas = page.SceneObject.AddComponent<Canvas>();
+        pageCanvas.OverrideSorting = true;
+        pageCanvas.SortingOrder = 5;
+        var pageButton = UiFixture.Element("PageButton", page, new Vector2(100, 100));
+        UiFixture.ImageOn(pageButton, Color.Green);
+        pageButton.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("page"));
+
+        var bar = UiFixture.NewCanvas("Bar", 3);
+        var barButton = UiFixture.Element("BarButton", bar, new Vector2(100, 100), Vector2.Zero, new Vector2(500, 500));
+        UiFixture.ImageOn(barButton, Color.Blue);
+        barButton.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("bar"));
+
+        var list = new UiDrawList();
+        list.Build();
+        Assert.Equal(new[] { 3, 5 }, list.Nodes.Select(n => n.Unit.EffectiveSortingOrder).ToArray());
+        Assert.Equal(Color.Green, list.Vertices[^1].Color); // drawn last, on top
+        Assert.Equal(1, list.CommandCount);                  // same texture and no clip: still one batch
+        // The nested canvas still sits where its parent puts it.
+        Assert.Equal(new Vector2(500, 1920 - 500), pageButton.GetScreenRect().Center);
+
+        f.Click(new Vector2(500, 500));
+        pageCanvas.OverrideSorting = false; // back inside the root at order 0, under the bar
+        f.Click(new Vector2(500, 500));
+        Assert.Equal(new[] { "page", "bar" }, clicks);
+    }
+
+    [Fact]
+    public void Toggles_flip_on_click_and_a_group_keeps_one_on()
+    {
+        var f = new UiFixture();
+        var groupObj = new SceneObject("Tabs");
+        var group = groupObj.AddComponent<ToggleGroup>();
+        var toggles = new Toggle[2];
+        var changes = new List<(int, bool)>();
+        for (int i = 0; i < 2; i++)
+        {
+            var rt = UiFixture.Element("T" + i, f.Canvas, new Vector2(100, 100), Vector2.Zero, new Vector2(100 + 200 * i, 100));
+            UiFixture.ImageOn(rt);
+            var check = UiFixture.ImageOn(UiFixture.Element("Check", rt, new Vector2(50, 50)));
+            var t = rt.SceneObject.AddComponent<Toggle>();
+            t.Checkmark = check;
+            t.Group = group;
+            int idx = i;
+            t.OnValueChanged.AddListener(on => changes.Add((idx, on)));
+            toggles[i] = t;
+        }
+        f.Click(new Vector2(100, 100));
+        Assert.True(toggles[0].IsOn);
+        Assert.True(toggles[0].Checkmark!.Enabled);
+        f.Click(new Vector2(300, 100));
+        Assert.False(toggles[0].IsOn);
+        Assert.False(toggles[0].Checkmark!.Enabled);
+        Assert.Same(toggles[1], group.ActiveToggle);
+        f.Click(new Vector2(300, 100)); // the group does not allow switching the last one off
+        Assert.True(toggles[1].IsOn);
+        toggles[1].SetIsOnWithoutNotify(false);
+        Assert.Equal(new[] { (0, true), (0, false), (1, true) }, changes);
     }
 }
