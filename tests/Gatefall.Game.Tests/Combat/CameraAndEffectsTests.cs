@@ -92,6 +92,10 @@ public class CameraAndEffectsTests
         var flash = SceneObject.Find("Effect/MuzzleFlash")!;
         Assert.True(Vector3.Distance(hero.Shooter!.Transform.Position, flash.Transform.Position) < 1e-3f);
         Assert.True(Vector3.Dot(flash.Transform.Forward, Vector3.UnitZ) > 0.99f);
+
+        var under = hero.PlayEffect(Assets.LoadTemplate(EffectContent.HeroHitPath), hero.weaponTrans)!;
+        Assert.Same(hero.weaponTrans, under.Transform.Parent);
+        Assert.Equal(hero.weaponTrans!.Position, under.Transform.Position);
     }
 }
 
