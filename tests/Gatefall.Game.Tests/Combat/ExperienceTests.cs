@@ -50,9 +50,12 @@ public class ExperienceTests
 
         s.OfferShowing = false;
         hero.GetDamage(SIDE.MONSTER, new DamageInfo { damage = 5000f });
-        hero.playerData[PropType.LvUpRecover] = 0f;
         hero.exp = 150;
         Assert.Equal(3, hero.playerData.level);
         Assert.Empty(s.Offers);
+        Assert.Equal(0, hero.hp);   // neither the level-up nor a heart heals a dead hero
+        hero.Cure(200f);
+        Assert.Equal(0, hero.hp);
+        Assert.Equal(AnimController.STATE.Die, hero.animator!.currentState);
     }
 }
