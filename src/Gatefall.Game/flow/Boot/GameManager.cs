@@ -1,13 +1,15 @@
 using Gatefall.Engine;
+using Gatefall.Game.Content.Icons;
 using Gatefall.Game.Data;
 using Kestra;
 using Orvo.Bind;
+using RoomGenerate;
 
 /// <summary>
 /// Starts the game. Lives in the start-up scene and runs its start-up sequence once, when created: keeps
 /// the process-wide objects across scene changes, binds the core services, injects itself, loads the
-/// chapter progress, subscribes to scene loads and switches to the home scene. Afterwards it sets up the
-/// views of every loaded scene.
+/// chapter progress, subscribes to scene loads, switches to the home scene and starts the stamina clock.
+/// Afterwards it sets up the views of every loaded scene.
 /// </summary>
 public sealed class GameManager : Mono
 {
@@ -35,18 +37,25 @@ public sealed class GameManager : Mono
         Bind();
         Binder.InjectObj(this);
         LoadChapterData();
+        RegisterIcons();
         _onSceneLoaded = OnSceneLoaded;
-        Scenes.SceneLoaded += _onSceneLoaded;
-        LoadTo(SceneNames.Home);
+        SceneController.OnSceneLoaded += _onSceneLoaded;
+        SceneController.LoadTo(SceneNames.Home, SceneController.SwitchType.None, null);
+        StrengthController.Instance.Init();
     }
 
-    /// <summary>
-    /// The core bindings, each the unnamed entry and shared once made. The room generator and the level
-    /// manager are bound here as they join the game.
-    /// </summary>
+    /// <summary>The core bindings, each the unnamed entry, made once on first lookup and then shared.</summary>
     public void Bind()
     {
-        Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
+        BindShared<ITableReader, GameModelManager>();
+        BindShared<IRoomOperation, RoomGenerator>();
+        BindShared<LevelManager, LevelManager>();
+    }
+
+    /// <summary>A key some content already bound keeps its binding, so the shared object is never replaced.</summary>
+    private static void BindShared<TKey, TImplementation>() where TImplementation : TKey
+    {
+        if (Binder.GetBind<TKey>() is null) Binder.Bind<TKey>().To<TImplementation>().ToSingle();
     }
 
     public void SetDontDestroyObject()
@@ -60,6 +69,22 @@ public sealed class GameManager : Mono
     public void OnSceneLoaded(Scene scene)
     {
         LastRoute = SceneRouting.RouteFor(scene.Name);
+        ViewRouting.Apply(LastRoute);
+    }
+
+    /// <summary>The skill and talent icons at the paths the tables name.</summary>
+    private static void RegisterIcons()
+    {
+        var tables = Binder.GetInstance<ITableReader>();
+        if (tables is null) return;
+        try
+        {
+            GameIcons.RegisterAll(tables);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"GameManager: the icons could not be registered; pictures may be missing. {e.Message}");
+        }
     }
 
     /// <summary>
@@ -76,12 +101,5 @@ public sealed class GameManager : Mono
         {
             Log.Error($"GameManager: the chapter data could not be loaded; starting without chapters. {e.Message}");
         }
-    }
-
-    /// <summary>Announces the change on the bus (the pool takes its objects back), then loads without a transition.</summary>
-    private static void LoadTo(string sceneName)
-    {
-        Event<string>.Post((int)GameEventIDs.SCENELOADEDBEFORE, sceneName);
-        Scenes.LoadScene(sceneName);
     }
 }
