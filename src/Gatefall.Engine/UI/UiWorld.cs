@@ -129,7 +129,8 @@ public sealed class UiWorld
             for (var r = rt.ParentRectTransform; r is not null && !r.IsRootCanvasRect; r = r.ParentRectTransform)
                 state.Scale *= MathF.Abs(r.Transform.LocalScale.X);
         }
-        Walk(unit.Transform, unit, parentCanvasMatrix, toScreen, state, nodes, isUnitRoot: true, !forHitTest);
+        var parentRect = unit.IsRootCanvas || rt.ParentRectTransform is null ? default : rt.ParentRectTransform.Rect;
+        Walk(unit.Transform, unit, parentCanvasMatrix, parentRect, toScreen, state, nodes, isUnitRoot: true, !forHitTest);
     }
 
     private struct WalkState
@@ -140,13 +141,12 @@ public sealed class UiWorld
         public float Scale;
     }
 
-    // Folds the groups and masks above a nested unit into the starting state.
+    // Folds the groups and masks above a nested unit into the starting state, outermost first.
     private static void Inherit(RectTransform? rt, ref WalkState state)
     {
-        // Rare (nested canvases that sort on their own), so a small list here is fine.
-        var chain = new List<RectTransform>();
-        for (var r = rt; r is not null; r = r.ParentRectTransform) chain.Add(r);
-        for (int i = chain.Count - 1; i >= 0; i--) Apply(chain[i], chain[i].LocalToScreenMatrix, ref state);
+        if (rt is null) return;
+        Inherit(rt.ParentRectTransform, ref state);
+        Apply(rt, rt.LocalToScreenMatrix, ref state);
     }
 
     private static void Apply(RectTransform rt, in Matrix3x2 toScreen, ref WalkState state)
@@ -166,7 +166,7 @@ public sealed class UiWorld
         }
     }
 
-    private static void Walk(Transform t, Canvas unit, in Matrix3x2 parentCanvas, in Matrix3x2 canvasToScreen,
+    private static void Walk(Transform t, Canvas unit, in Matrix3x2 parentCanvas, Rect parentRect, in Matrix3x2 canvasToScreen,
         WalkState state, List<UiNode> nodes, bool isUnitRoot, bool visual)
     {
         var so = t.SceneObject;
@@ -176,9 +176,11 @@ public sealed class UiWorld
         if (!isUnitRoot && rt.OwnCanvas is { } nested && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
 
         rt.Sync();
-        Matrix3x2 canvasM = rt.IsRootCanvasRect ? rt.LocalToCanvasMatrix : rt.LocalMatrix(rt.LocalPivotPosition, visual) * parentCanvas;
+        bool isRoot = rt.IsRootCanvasRect;
+        var rect = isRoot ? rt.Rect : rt.RectInParent(parentRect);
+        Matrix3x2 canvasM = isRoot ? rt.LocalToCanvasMatrix : rt.LocalMatrix(rt.PivotPositionInParent(parentRect), visual) * parentCanvas;
         var screenM = canvasM * canvasToScreen;
-        if (!rt.IsRootCanvasRect)
+        if (!isRoot)
         {
             var s = t.LocalScale;
             state.Scale *= MathF.Abs(s.X);
@@ -189,13 +191,13 @@ public sealed class UiWorld
         {
             nodes.Add(new UiNode
             {
-                Rect = rt, Graphic = g, Unit = unit, ToScreen = screenM, PixelScale = state.Scale,
+                Rect = rt, Graphic = g, Unit = unit, LocalRect = rect, ToScreen = screenM, PixelScale = state.Scale,
                 Alpha = state.Alpha, Interactable = state.Interactable, BlocksRaycasts = state.BlocksRaycasts,
                 Clipped = state.Clipped, Clip = state.Clip,
             });
         }
         for (int i = 0; i < t.ChildCount; i++)
-            Walk(t.GetChild(i), unit, canvasM, canvasToScreen, state, nodes, false, visual);
+            Walk(t.GetChild(i), unit, canvasM, rect, canvasToScreen, state, nodes, false, visual);
     }
 
     /// <summary>Collects every unit's nodes, bottom unit first, into one list (drawing order).</summary>

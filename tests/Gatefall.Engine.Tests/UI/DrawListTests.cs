@@ -184,6 +184,17 @@ public class DrawListTests
             var label = UiFixture.Element("Hp", bar, new Vector2(90, 30));
             label.SceneObject.AddComponent<Text>().Content = "120";
         }
+        // A home-style page: a nested canvas sorting on its own, holding a clipped scroll view.
+        var page = UiFixture.Element("Page", f.Canvas, new Vector2(500, 500));
+        var pageCanvas = page.SceneObject.AddComponent<Canvas>();
+        pageCanvas.OverrideSorting = true;
+        pageCanvas.SortingOrder = 2;
+        var scrollView = UiFixture.Element("Scroll", page, new Vector2(400, 400));
+        UiFixture.ImageOn(scrollView);
+        var scroll = scrollView.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = UiFixture.Element("Content", scrollView, new Vector2(400, 1200));
+        UiFixture.ImageOn(scroll.Content, Color.Green);
+
         var list = new UiDrawList();
         list.Build();
         f.Step();
@@ -192,7 +203,7 @@ public class DrawListTests
         for (int i = 0; i < 10; i++) list.Build();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
-        Assert.Equal(80 * 6, list.VertexCount);
+        Assert.Equal((80 + 2) * 6, list.VertexCount);
         Assert.Equal(40, list.TextRunCount);
     }
 }

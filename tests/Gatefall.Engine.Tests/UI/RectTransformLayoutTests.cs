@@ -77,3 +77,34 @@ public class RectTransformLayoutTests
         Assert.Equal(90 - 540, bar.SizeDelta.X, 3);
     }
 }
+
+public class CanvasScalingAndRotationTests
+{
+    [Theory]
+    [InlineData(0f, 1536, 2048, 1536f / 1080f)]   // match width
+    [InlineData(1f, 1536, 2048, 2048f / 1920f)]   // match height
+    [InlineData(0.5f, 1536, 2048, 1.2316f)]       // geometric blend: √(1.4222 × 1.0667)
+    public void A_scaler_blends_width_and_height_matching_geometrically(float match, int w, int h, float expected)
+    {
+        var f = new UiFixture(w, h);
+        var scaler = f.Canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = match;
+        Assert.Equal(expected, f.Canvas.ScaleFactor, 3);
+        Assert.Equal(w / f.Canvas.ScaleFactor, f.Canvas.CanvasSize.X, 2);
+    }
+
+    [Fact]
+    public void A_quarter_turn_of_the_parent_carries_its_children_and_their_hits_around_the_pivot()
+    {
+        var f = new UiFixture();
+        var wheel = UiFixture.Element("Wheel", f.Canvas, new Vector2(400, 400), Vector2.Zero, new Vector2(500, 500));
+        var wedge = UiFixture.Element("Wedge", wheel, new Vector2(50, 50), new Vector2(0.5f, 0.5f), new Vector2(150, 0)); // right of centre
+        UiFixture.ImageOn(wedge);
+        wheel.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2 + MathF.Tau * 3);
+        var c = wedge.GetCanvasRect().Center;
+        Assert.Equal(500f, c.X, 2); // now straight above the centre
+        Assert.Equal(650f, c.Y, 2);
+        Assert.Same(wedge.SceneObject, f.Events.RaycastTop(f.ToScreen(new Vector2(500, 650))));
+        Assert.Null(f.Events.RaycastTop(f.ToScreen(new Vector2(650, 500))));
+    }
+}
