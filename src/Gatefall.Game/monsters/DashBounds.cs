@@ -15,6 +15,47 @@ public static class DashBounds
 
     private static readonly int SolidMask = LayerTool.GetBossCollision() | (1 << LayerTool.TerrainGate);
 
+    // The room's area is asked every frame by every flier; it is worked out once per room grid.
+    private static object? _areaGrid;
+    private static bool _areaFound;
+    private static Vector2 _areaMin, _areaMax;
+
+    /// <summary>The room's area, remembered for the grid it was measured on.</summary>
+    public static bool CachedRoomArea(IRoomOperation? room, out Vector2 min, out Vector2 max)
+    {
+        var grid = room?.TileTerrainMonos;
+        if (!ReferenceEquals(grid, _areaGrid) || (_areaFound && !StillStanding(grid)))
+        {
+            _areaGrid = grid;
+            _areaFound = TryGetRoomArea(room, out _areaMin, out _areaMax);
+        }
+        min = _areaMin;
+        max = _areaMax;
+        return _areaFound;
+    }
+
+    private static bool StillStanding(BaseTerrainMono?[][]? grid)
+    {
+        if (grid is null) return false;
+        for (int x = 0; x < grid.Length; x++)
+        {
+            var column = grid[x];
+            if (column is null) continue;
+            for (int z = 0; z < column.Length; z++)
+                if (column[z] is { } t) return EngineObject.Exists(t);
+        }
+        return false;
+    }
+
+    /// <summary>The point moved back over the room's floor, height kept.</summary>
+    public static Vector3 KeepInside(Vector3 p, IRoomOperation? room)
+    {
+        if (!CachedRoomArea(room, out var min, out var max)) return p;
+        p.X = Math.Clamp(p.X, min.X, max.X);
+        p.Z = Math.Clamp(p.Z, min.Y, max.Y);
+        return p;
+    }
+
     /// <summary>The room's floor area as the centres of its outermost cells, or none without a room.</summary>
     public static bool TryGetRoomArea(IRoomOperation? room, out Vector2 min, out Vector2 max)
     {
@@ -43,11 +84,7 @@ public static class DashBounds
     /// <summary>Where a dash from <paramref name="from"/> toward <paramref name="to"/> may end.</summary>
     public static Vector3 Clamp(Vector3 from, Vector3 to, IRoomOperation? room)
     {
-        if (TryGetRoomArea(room, out var min, out var max))
-        {
-            to.X = Math.Clamp(to.X, min.X, max.X);
-            to.Z = Math.Clamp(to.Z, min.Y, max.Y);
-        }
+        to = KeepInside(to, room);
         if (!Physics.CheckSphere(to, BODY_RADIUS, SolidMask)) return to;
 
         var back = from - to;

@@ -47,8 +47,9 @@ public class Monster : CharacterBase
     public Vector3 modelOrigScale = Vector3.One;
     public List<MeshRenderer> renderers = new();
 
-    /// <summary>The layer the monster fights on, kept so a copy made after death can fight again.</summary>
+    /// <summary>The layers the monster and its hit relay fight on, kept so a copy made after death can fight again.</summary>
     public int aliveLayer = -1;
+    public int aliveRelayLayer = -1;
 
     private static readonly WaitSeconds RimWait = new(RIM_STEP);
 
@@ -225,7 +226,7 @@ public class Monster : CharacterBase
         PlayLight();
         MonoIns<RoomManager>.Ins.OnMonsterDie(this);
         myAnimator?.SetTrigger(MonsterAnimKey.Trigger_Die);
-        SceneObject.Layer = Layers.Default;
+        LayDown();
         Timer.Schedule(DEATH_EFFECT_DELAY, PlayDeathEffects, this);
         Timer.Schedule(DEATH_REMOVE_DELAY, RemoveSelf, this);
     }
@@ -315,9 +316,23 @@ public class Monster : CharacterBase
         if (myAnimator is not null && Exists(myAnimator)) myAnimator.SetTrigger(MonsterAnimKey.Trigger_Die);
     }
 
-    /// <summary>Puts a copy made from this monster (or one that just died) back on the fighting layer.</summary>
+    /// <summary>
+    /// The body leaves the fight: the object goes to layer 0 and so does its hit relay, so the corpse
+    /// no longer stops bullets meant for the living (split children appear right where it lies).
+    /// </summary>
+    protected void LayDown()
+    {
+        if (aliveLayer < 0) aliveLayer = SceneObject.Layer;
+        SceneObject.Layer = Layers.Default;
+        if (collisionHit is null || !Exists(collisionHit)) return;
+        if (aliveRelayLayer < 0) aliveRelayLayer = collisionHit.SceneObject.Layer;
+        collisionHit.SceneObject.Layer = Layers.Default;
+    }
+
+    /// <summary>Puts a copy made from this monster (or one that just died) back on the fighting layers.</summary>
     protected void RestoreAliveLayer()
     {
         if (aliveLayer >= 0) SceneObject.Layer = aliveLayer;
+        if (aliveRelayLayer >= 0 && collisionHit is not null && Exists(collisionHit)) collisionHit.SceneObject.Layer = aliveRelayLayer;
     }
 }

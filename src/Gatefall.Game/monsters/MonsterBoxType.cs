@@ -41,11 +41,12 @@ public class MonsterBoxType : Monster
             attackRange.OnExitRange = OnAttackRangeExit;
         }
         currentStateID = ChaseId;
-        myPosY = trans.LocalPosition.Y;
     }
 
     protected override void OnStart()
     {
+        // The room places a monster after creating it, so its height is taken once it stands there.
+        myPosY = trans.LocalPosition.Y;
         base.OnStart();
         ApplyLevelScaling(monsterMono, HEALTH_STEP);
     }
@@ -72,7 +73,7 @@ public class MonsterBoxType : Monster
         MonsterLoot.Drop(DropType.DropHp, HEART_COUNT, MonsterLoot.HEART_VALUE, at);
         PlayLight();
         MonoIns<RoomManager>.Ins.OnMonsterDie(this);
-        SceneObject.Layer = Layers.Default;
+        LayDown();
         Timer.Schedule(DEATH_EFFECT_DELAY, PlayDeathEffects, this);
         Timer.Schedule(DEATH_REMOVE_DELAY, RemoveSelf, this);
     }

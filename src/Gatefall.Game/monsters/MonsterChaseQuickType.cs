@@ -65,13 +65,14 @@ public class MonsterChaseQuickType : Monster
         }
         currentStateID = ChaseId;
         if (mShooter is not null) mShooter.shootCD = monsterData.attackCD;
-        myPosY = trans.LocalPosition.Y + HOVER_HEIGHT;
         _onBackStepDone = DoChaseAnim;
         _onDashDone = OnDashDone;
     }
 
     protected override void OnStart()
     {
+        // The room places a monster after creating it, so its height is taken once it stands there.
+        myPosY = trans.LocalPosition.Y + HOVER_HEIGHT;
         base.OnStart();
         chaseTimes = 0;
         player = RoomPlayer;
@@ -240,6 +241,14 @@ public class MonsterChaseQuickType : Monster
             currentCd = monsterData.attackCD;
         }
         if (currentCd > 0f) currentCd -= deltaTime;
+    }
+
+    /// <summary>Drifting while turning and being pushed by other fliers never carry it off the floor.</summary>
+    protected override void OnLateUpdate()
+    {
+        var p = trans.Position;
+        var kept = DashBounds.KeepInside(p, roomGenerator);
+        if (kept != p) trans.Position = kept;
     }
 
     public override void Die()

@@ -53,11 +53,12 @@ public class MonsterRandomMoveType : Monster
             attackRange.OnExitRange = OnAttackRangeExit;
         }
         currentStateID = ChaseId;
-        myPosY = trans.LocalPosition.Y;
     }
 
     protected override void OnStart()
     {
+        // The room places a monster after creating it, so its height is taken once it stands there.
+        myPosY = trans.LocalPosition.Y;
         base.OnStart();
         player = RoomPlayer;
         ApplyLevelScaling(monsterMono, HEALTH_STEP);

@@ -32,7 +32,7 @@ public class MonsterSpliteChaseType : MonsterChaseType
         MonsterLoot.HeartChance(at);
         PlayLight();
         FireDieTrigger();
-        SceneObject.Layer = Gatefall.Engine.Physics.Layers.Default;
+        LayDown();
         PlayDeathEffects(randomSmokeSize: CurSpliteCount == _maxSpliteCount);
         Timer.Schedule(DEATH_REMOVE_DELAY, RemoveSelf, this);
         currentStateID = DieId;

@@ -26,6 +26,21 @@ public class MonsterLevelAndLootTests : IDisposable
         Assert.Equal(atk, monster.monsterData.atk);
     }
 
+    [Theory]
+    [InlineData('c', 0.6f)]
+    [InlineData('p', 0.6f)]
+    [InlineData('r', 0.6f)]
+    [InlineData('x', 0.6f)]
+    [InlineData('d', 1.1f)]
+    public void Monsters_hold_the_height_the_room_placed_them_at_and_fliers_hover_above_it(char kind, float height)
+    {
+        _s.BuildRoom(0, "....G....", ".........", $"....{kind}....", ".........", ".........");
+        _s.Host.StepSeconds(2f);
+
+        var monster = Assert.Single(_s.Room!.monsters.OfType<Monster>());
+        Assert.Equal(height, monster.trans.Position.Y, 3);
+    }
+
     [Fact]
     public void Monsters_of_one_template_keep_health_records_of_their_own()
     {

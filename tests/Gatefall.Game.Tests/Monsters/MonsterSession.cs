@@ -60,6 +60,10 @@ internal sealed class MonsterSession : IDisposable
     public CaptureLogSink LogLines { get; } = new();
     public RoomManager? Room { get; private set; }
 
+    /// <summary>Where <see cref="BuildRoom"/> puts a stand-in hero before the monsters start, if anywhere.</summary>
+    public Vector3? HeroAt { get; set; }
+    public TestHero? Hero { get; private set; }
+
     public List<(DropType Type, int Count, int Value, Vector3 Position)> Drops { get; } = new();
     public List<string> Events { get; } = new();
     public List<DamageLableInfo> Labels { get; } = new();
@@ -83,6 +87,7 @@ internal sealed class MonsterSession : IDisposable
         Levels.Level = level;
         typeof(LevelManager).GetField("currentModel", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(Levels, room);
         Room = new SceneObject("RoomManager").AddComponent<RoomManager>();
+        if (HeroAt is { } at) Hero = MakeHero(at);
         Host.Step();
         return Room;
     }

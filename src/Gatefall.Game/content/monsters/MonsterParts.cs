@@ -39,9 +39,10 @@ internal static class MonsterParts
         var controller = root.AddComponent<CharacterController>();
         controller.Radius = BodyRadius;
         controller.Height = 1.8f;
-        // Spans from the feet (0.6 below the pivot) to 1.2 above it: the pivot and a point a unit
-        // above it are inside, so rays cast from there start in the monster's own body.
-        controller.Center = new Vector3(0f, 0.3f, 0f);
+        // Spans from just above the feet (0.6 below the pivot) to 1.23 above it: the pivot and a point
+        // a unit above it are inside, so rays cast from there start in the monster's own body; the
+        // gap under it keeps the body from resting on the floor and being lifted off its height.
+        controller.Center = new Vector3(0f, 0.33f, 0f);
         kind = root.AddComponent<TKind>();
         kind.mCharController = controller;
         return root;
