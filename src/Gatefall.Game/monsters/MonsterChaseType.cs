@@ -76,6 +76,8 @@ public class MonsterChaseType : Monster
         myPosY = trans.LocalPosition.Y;
         base.OnStart();
         player = RoomPlayer;
+        // Until it has someone to chase, the agent holds its ground instead of heading for the origin.
+        if (pathAgent is not null) pathAgent.Destination = trans.Position;
         ApplyLevelScaling(monsterMono, HealthStep);
     }
 
