@@ -84,6 +84,17 @@ public sealed class HazardTests : IDisposable
     }
 
     [Fact]
+    public void Track_pieces_written_in_the_layout_are_prepared_again_not_doubled()
+    {
+        var gen = _s.Build(_s.WriteRoom(1, ".!.", ".|.", ".|.", ".1."));
+
+        var tracks = gen.allMonos.Where(m => m.TileId == TileIds.GearTrack).ToList();
+        Assert.Equal(2, tracks.Count);
+        Assert.All(tracks, t => Assert.Equal("V", t.Arg));
+        Assert.Same(tracks[0], gen.TileTerrainMonos[1][1]);
+    }
+
+    [Fact]
     public void A_pair_to_the_left_turns_the_saw_round_and_flips_it()
     {
         var gen = BuildPair(column: 1, startRow: 4, endRow: 4, startColumn: 6);
@@ -136,5 +147,20 @@ public sealed class HazardTests : IDisposable
         _s.Host.StepSeconds(1.5f);
 
         Assert.Empty(monster.Hits);
+    }
+
+    [Fact]
+    public void A_room_of_hazards_allocates_nothing_per_frame()
+    {
+        var gen = _s.Build(_s.WriteRoom(1, "~~~..", "~~~..", "1...!", ".^^..", "....."));
+        var spikes = gen.allMonos.OfType<AgnailMono>().First();
+        var hero = _s.MakeHero(spikes.Transform.Position with { Y = 0f });
+        _s.Host.StepFrames(120); // warm: contacts open, tweens running, buffers grown
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _s.Host.StepFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(hero.Hits);
     }
 }

@@ -8,16 +8,17 @@ namespace Gatefall.Game.Content.Terrain;
 /// </summary>
 internal static class TerrainPalette
 {
-    public static readonly Color FloorLight = new(0.64f, 0.76f, 0.52f);
-    public static readonly Color FloorDark = new(0.54f, 0.67f, 0.45f);
+    public static readonly Color FloorLight = new(0.55f, 0.70f, 0.44f);
+    public static readonly Color FloorDark = new(0.46f, 0.61f, 0.38f);
     public static readonly Color Soil = new(0.30f, 0.26f, 0.22f);
 
-    public static readonly Color Brick = new(0.66f, 0.42f, 0.30f);
-    public static readonly Color BrickCap = new(0.52f, 0.31f, 0.22f);
-    public static readonly Color Stone = new(0.60f, 0.61f, 0.64f);
-    public static readonly Color StoneDark = new(0.46f, 0.47f, 0.51f);
-    public static readonly Color OuterWall = new(0.40f, 0.42f, 0.47f);
-    public static readonly Color OuterWallTop = new(0.50f, 0.52f, 0.57f);
+    public static readonly Color Brick = new(0.62f, 0.36f, 0.24f);
+    public static readonly Color BrickCap = new(0.82f, 0.58f, 0.40f);
+    public static readonly Color Mortar = new(0.40f, 0.24f, 0.17f);
+    public static readonly Color Stone = new(0.56f, 0.57f, 0.60f);
+    public static readonly Color StoneDark = new(0.40f, 0.41f, 0.45f);
+    public static readonly Color OuterWall = new(0.30f, 0.32f, 0.38f);
+    public static readonly Color OuterWallTop = new(0.42f, 0.44f, 0.50f);
 
     public static readonly Color Water = new(0.22f, 0.52f, 0.86f);
     public static readonly Color WaterLight = new(0.45f, 0.72f, 0.95f);

@@ -39,7 +39,7 @@ public static class TerrainTemplates
 
     public static void Register()
     {
-        foreach (var (name, layer) in LayerTool.Table) Layers.Register(layer, name);
+        LayerTool.RegisterLayers();
 
         Assets.RegisterTemplate(FloorLight, () => BuildFloor<WhiteGressMono>("FloorLight", TerrainPalette.FloorLight));
         Assets.RegisterTemplate(FloorDark, () => BuildFloor<BlackGrassMono>("FloorDark", TerrainPalette.FloorDark));
@@ -107,9 +107,11 @@ public static class TerrainTemplates
         var root = new SceneObject("Block") { Layer = LayerTool.TerrainWall };
         root.AddComponent<WallMono>();
         Box(root, new Vector3(0f, ObstacleHeight / 2f - 0.5f, 0f), new Vector3(1f, ObstacleHeight, 1f));
-        Part(root, "Body", PrimitiveShape.Box, new Vector3(0f, -0.05f, 0f), new Vector3(0.96f, 0.9f, 0.96f), TerrainPalette.Brick);
-        Part(root, "Cap", PrimitiveShape.Box, new Vector3(0f, 0.43f, 0f), new Vector3(1f, 0.14f, 1f), TerrainPalette.BrickCap);
-        Part(root, "Seam", PrimitiveShape.Box, new Vector3(0f, 0.05f, 0f), new Vector3(0.98f, 0.05f, 0.98f), TerrainPalette.BrickCap);
+        // A brick crate: warm body, a light top that catches the sun, and mortar lines round the sides.
+        Part(root, "Body", PrimitiveShape.Box, new Vector3(0f, -0.1f, 0f), new Vector3(0.96f, 0.8f, 0.96f), TerrainPalette.Brick);
+        Part(root, "Top", PrimitiveShape.Box, new Vector3(0f, 0.32f, 0f), new Vector3(0.98f, 0.08f, 0.98f), TerrainPalette.BrickCap);
+        foreach (float y in new[] { -0.32f, -0.05f })
+            Part(root, "Mortar", PrimitiveShape.Box, new Vector3(0f, y, 0f), new Vector3(0.975f, 0.035f, 0.975f), TerrainPalette.Mortar);
         return root;
     }
 
@@ -118,8 +120,10 @@ public static class TerrainTemplates
         var root = new SceneObject("Stone") { Layer = LayerTool.TerrainStone };
         root.AddComponent<StoneMono>();
         Box(root, new Vector3(0f, ObstacleHeight / 2f - 0.5f, 0f), new Vector3(1f, ObstacleHeight, 1f));
-        Part(root, "Boulder", PrimitiveShape.Sphere, new Vector3(0f, -0.1f, 0f), new Vector3(0.95f, 0.85f, 0.9f), TerrainPalette.Stone);
-        Part(root, "Pebble", PrimitiveShape.Sphere, new Vector3(0.28f, -0.32f, -0.3f), new Vector3(0.35f, 0.3f, 0.3f), TerrainPalette.StoneDark);
+        // Depths are divided by the room's 1.5 stretch so the rocks stay round.
+        Part(root, "Boulder", PrimitiveShape.Sphere, new Vector3(-0.05f, -0.22f, 0.03f), new Vector3(0.82f, 0.62f, 0.82f / 1.5f), TerrainPalette.Stone);
+        Part(root, "Rock", PrimitiveShape.Sphere, new Vector3(0.27f, -0.34f, -0.2f), new Vector3(0.42f, 0.34f, 0.42f / 1.5f), TerrainPalette.StoneDark);
+        Part(root, "Pebble", PrimitiveShape.Sphere, new Vector3(-0.3f, -0.42f, -0.25f), new Vector3(0.24f, 0.18f, 0.24f / 1.5f), TerrainPalette.StoneDark);
         return root;
     }
 
@@ -132,7 +136,7 @@ public static class TerrainTemplates
         {
             var s = spots[i];
             Part(root, "Stem", PrimitiveShape.Cylinder, new Vector3(s.X, -0.4f, s.Z), new Vector3(0.04f, 0.2f, 0.04f), TerrainPalette.Leaf);
-            Part(root, "Blossom", PrimitiveShape.Sphere, new Vector3(s.X, -0.2f, s.Z), new Vector3(0.16f, 0.1f, 0.16f),
+            Part(root, "Blossom", PrimitiveShape.Sphere, new Vector3(s.X, -0.2f, s.Z), new Vector3(0.22f, 0.12f, 0.22f / 1.5f),
                 i % 2 == 0 ? TerrainPalette.Petal : TerrainPalette.PetalYellow);
         }
         return root;
@@ -156,23 +160,33 @@ public static class TerrainTemplates
         gate.mCollider = Box(root, new Vector3(0f, ObstacleHeight / 2f - 0.5f, 0f), new Vector3(1f, ObstacleHeight, 1f));
 
         // The first two children are the leaves, hinged at the posts; they swing open towards the room.
-        var left = Empty(root, "LeafLeft", new Vector3(-0.4f, 0f, 0f));
-        Part(left, "Board", PrimitiveShape.Box, new Vector3(0.2f, 0f, 0f), new Vector3(0.4f, 0.9f, 0.1f), TerrainPalette.GateWood);
-        var right = Empty(root, "LeafRight", new Vector3(0.4f, 0f, 0f));
-        Part(right, "Board", PrimitiveShape.Box, new Vector3(-0.2f, 0f, 0f), new Vector3(0.4f, 0.9f, 0.1f), TerrainPalette.GateWood);
+        var left = Empty(root, "LeafLeft", new Vector3(-0.38f, 0f, 0f));
+        Leaf(left, 0.19f);
+        var right = Empty(root, "LeafRight", new Vector3(0.38f, 0f, 0f));
+        Leaf(right, -0.19f);
 
-        foreach (float x in new[] { -0.45f, 0.45f })
+        foreach (float x in new[] { -0.43f, 0.43f })
         {
-            var post = Part(root, "Post", PrimitiveShape.Box, new Vector3(x, 0.2f, 0f), new Vector3(0.1f, 1.4f, 0.3f), TerrainPalette.OuterWallTop);
+            var post = Part(root, "Post", PrimitiveShape.Box, new Vector3(x, 0.25f, 0f), new Vector3(0.14f, 1.5f, 0.34f), TerrainPalette.OuterWallTop);
             post.Layer = LayerTool.Dool;
-            Box(post, new Vector3(0f, 0.2f, 0f), new Vector3(1f, ObstacleHeight / 1.4f, 1f));
+            Box(post, new Vector3(0f, 0.25f / 1.5f, 0f), new Vector3(1f, ObstacleHeight / 1.5f, 1f));
         }
-        Part(root, "Lintel", PrimitiveShape.Box, new Vector3(0f, 0.95f, 0f), new Vector3(1f, 0.12f, 0.3f), TerrainPalette.OuterWallTop);
+        Part(root, "Lintel", PrimitiveShape.Box, new Vector3(0f, 1.02f, 0f), new Vector3(1f, 0.16f, 0.36f), TerrainPalette.OuterWallTop);
 
-        var glow = Part(root, "Glow", PrimitiveShape.Plane, new Vector3(0f, -0.47f, 0.1f), new Vector3(0.8f, 1f, 0.8f), TerrainPalette.GateGlow, glow: true);
+        // Shown once open: a warm light on the threshold and a lamp over the door.
+        var glow = Part(root, "Glow", PrimitiveShape.Plane, new Vector3(0f, -0.47f, -0.05f), new Vector3(0.76f, 1f, 0.9f), TerrainPalette.GateGlow, glow: true);
         glow.SetActive(false);
         gate.onOpenShow.Add(glow);
+        var lamp = Part(root, "Lamp", PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0f), new Vector3(0.22f, 0.22f, 0.22f / 1.5f), TerrainPalette.GateGlow, glow: true);
+        lamp.SetActive(false);
+        gate.onOpenShow.Add(lamp);
         return root;
+    }
+
+    private static void Leaf(SceneObject hinge, float offset)
+    {
+        Part(hinge, "Board", PrimitiveShape.Box, new Vector3(offset, 0f, 0f), new Vector3(0.38f, 0.95f, 0.1f), TerrainPalette.GateWood);
+        Part(hinge, "Band", PrimitiveShape.Box, new Vector3(offset, 0.25f, -0.01f), new Vector3(0.38f, 0.07f, 0.11f), TerrainPalette.GateGlow);
     }
 
     private static SceneObject BuildSpikes()
@@ -209,14 +223,17 @@ public static class TerrainTemplates
         gear.LBRender.SharedMaterial = gear.LBI;
         gear.RBRender.SharedMaterial = gear.RBI;
         if (name != "GearTrack")
-            Part(root, "Housing", PrimitiveShape.Cylinder, new Vector3(0f, -0.46f, 0f), new Vector3(0.5f, 0.04f, 0.5f), TerrainPalette.Danger);
+            Part(root, "Housing", PrimitiveShape.Cylinder, new Vector3(0f, -0.46f, 0f), new Vector3(0.5f, 0.04f, 0.5f / 1.5f), TerrainPalette.Danger);
         if (withSaw) gear.trigger = BuildSaw(root);
         return root;
     }
 
     private static SceneObject BuildSaw(SceneObject gear)
     {
-        var saw = Empty(gear, "Saw", new Vector3(0f, -0.3f, 0f));
+        // The mount undoes the room's depth stretch, so the blade stays round while it turns.
+        var mount = Empty(gear, "Mount", Vector3.Zero);
+        mount.Transform.LocalScale = new Vector3(1f, 1f, 1f / 1.5f);
+        var saw = Empty(mount, "Saw", new Vector3(0f, -0.3f, 0f));
         Box(saw, Vector3.Zero, new Vector3(0.8f, 0.5f, 0.8f), trigger: true);
         var blade = Part(saw, "Blade", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.72f, 0.04f, 0.72f), TerrainPalette.Steel);
         blade.AddComponent<Spinner>();

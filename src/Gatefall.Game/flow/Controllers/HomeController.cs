@@ -53,10 +53,23 @@ public sealed class HomeController : BaseController<HomeContext>
     public void OnPlayClick()
     {
         if (ScenesController.Ins.IsSceneLoading) return;
-        if (StrengthController.Instance.RemoveHeart(RunCost))
-            (levelManager ?? Binder.GetInstance<LevelManager>())?.LoadToGameScene(1);
+        if (StrengthController.Started.RemoveHeart(RunCost))
+            Levels().LoadToGameScene(1);
         else
             DialogController.ShowDialog(DialogType.BuyStrengthDialog, new BuyStrengthDialogContext(), DialogShowOption.kStack);
+    }
+
+    /// <summary>The shared level manager; bound here when the start-up has not bound it yet.</summary>
+    private LevelManager Levels()
+    {
+        levelManager ??= Binder.GetInstance<LevelManager>();
+        if (levelManager is null)
+        {
+            Log.Warning("HomeController: no level manager is bound; binding the shared one now.");
+            Binder.Bind<LevelManager>().To<LevelManager>().ToSingle();
+            levelManager = Binder.GetInstance<LevelManager>()!;
+        }
+        return levelManager;
     }
 
     /// <summary>The chapter list lives in its own scene.</summary>

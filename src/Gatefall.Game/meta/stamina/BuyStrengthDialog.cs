@@ -24,13 +24,13 @@ public sealed class BuyStrengthDialog : DialogBase<BuyStrengthDialogContext>
 
     public void OnUseDiamond()
     {
-        StrengthController.Instance.AddHeart(DiamondHearts);
+        StrengthController.Started.AddHeart(DiamondHearts);
         Close(true, true);
     }
 
     public void OnWatchVideo()
     {
-        StrengthController.Instance.AddHeart(VideoHearts);
+        StrengthController.Started.AddHeart(VideoHearts);
         Close(true, true);
     }
 

@@ -33,6 +33,17 @@ public sealed class StrengthController : SingletonMono<StrengthController>
     public DateTime StartRecoverTime => startRecoverTime;
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The controller, started if the start-up has not done so yet.</summary>
+    public static StrengthController Started
+    {
+        get
+        {
+            var c = Instance;
+            if (!c.IsInitialized) c.Init();
+            return c;
+        }
+    }
+
     public void Init()
     {
         var model = Binder.GetInstance<ITableReader>()?.GetStrengthInfo() ?? new StrengthModel();

@@ -35,7 +35,7 @@ public sealed class StrengthView : Mono
     public void ChangeLength()
     {
         if (progressRect is null) return;
-        var c = StrengthController.Instance;
+        var c = StrengthController.Started;
         int max = Math.Max(1, c.HeartMaxCount);
         float x = miniProgressX + MathF.Abs(fullLengthX * Math.Min(c.HeartCount, max) / max);
         progressRect.AnchoredPosition = new Vector2(x, progressRect.AnchoredPosition.Y);
@@ -43,7 +43,7 @@ public sealed class StrengthView : Mono
 
     protected override void OnUpdate()
     {
-        var c = StrengthController.Instance;
+        var c = StrengthController.Started;
         if (curShowHeartCount != c.HeartCount)
         {
             curShowHeartCount = c.HeartCount;
@@ -57,7 +57,7 @@ public sealed class StrengthView : Mono
             if (seconds != shownSeconds && countText is not null)
             {
                 shownSeconds = seconds;
-                countText.Content = (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString(CultureInfo.InvariantCulture) + " +1";
+                countText.Content = CountdownText(seconds);
             }
             ChangeLength();
         }
@@ -66,6 +66,17 @@ public sealed class StrengthView : Mono
             shownSeconds = int.MinValue;
             countText.Content = string.Empty;
         }
+    }
+
+    private static readonly Dictionary<int, string> Countdowns = new();
+
+    /// <summary>"m:s +1", neither part padded (4 minutes 5 seconds reads 4:5 +1); made once per value.</summary>
+    public static string CountdownText(int seconds)
+    {
+        if (Countdowns.TryGetValue(seconds, out var text)) return text;
+        text = (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString(CultureInfo.InvariantCulture) + " +1";
+        if (Countdowns.Count < 4096) Countdowns[seconds] = text;
+        return text;
     }
 
     private void SetCountLabel(int count, int max)
