@@ -76,8 +76,26 @@ public class Monster : CharacterBase
     /// <summary>The kind's own room tile, when it has one (it carries the monster row).</summary>
     protected virtual MosterMono? RowHolder => GetComponent<MosterMono>();
 
+    private static LiveInstance<RoomManager> _room;
+
+    /// <summary>
+    /// The room's manager, when the scene has one. A monster never makes one: a room manager builds a
+    /// room when it appears, and a monster outside a room (a preview, a tool) has none to report to.
+    /// </summary>
+    public static RoomManager? Room
+    {
+        get
+        {
+            var room = _room.Value;
+            if (room is not null && room.IsActiveAndEnabled) return room;
+            room = FindFirstOfType<RoomManager>();
+            _room.Set(room);
+            return room;
+        }
+    }
+
     /// <summary>The hero of the room, or none.</summary>
-    protected static Player? RoomPlayer => MonoIns<RoomManager>.Ins.player as Player;
+    protected static Player? RoomPlayer => Room?.player as Player;
 
     // ---- lifecycle ------------------------------------------------------------------------------
 
@@ -92,7 +110,7 @@ public class Monster : CharacterBase
         Binder.InjectObj(this);
     }
 
-    protected override void OnEnabled() => MonoIns<RoomManager>.Ins.RegMonster(this);
+    protected override void OnEnabled() => Room?.RegMonster(this);
 
     protected override void OnStart()
     {
@@ -224,7 +242,7 @@ public class Monster : CharacterBase
         MonsterLoot.Coins(at);
         MonsterLoot.HeartChance(at);
         PlayLight();
-        MonoIns<RoomManager>.Ins.OnMonsterDie(this);
+        Room?.OnMonsterDie(this);
         myAnimator?.SetTrigger(MonsterAnimKey.Trigger_Die);
         LayDown();
         Timer.Schedule(DEATH_EFFECT_DELAY, PlayDeathEffects, this);

@@ -72,7 +72,7 @@ public class MonsterBoxType : Monster
         MonsterLoot.Coins(at);
         MonsterLoot.Drop(DropType.DropHp, HEART_COUNT, MonsterLoot.HEART_VALUE, at);
         PlayLight();
-        MonoIns<RoomManager>.Ins.OnMonsterDie(this);
+        Room?.OnMonsterDie(this);
         LayDown();
         Timer.Schedule(DEATH_EFFECT_DELAY, PlayDeathEffects, this);
         Timer.Schedule(DEATH_REMOVE_DELAY, RemoveSelf, this);

@@ -36,7 +36,7 @@ public class MonsterSpliteChaseType : MonsterChaseType
         PlayDeathEffects(randomSmokeSize: CurSpliteCount == _maxSpliteCount);
         Timer.Schedule(DEATH_REMOVE_DELAY, RemoveSelf, this);
         currentStateID = DieId;
-        MonoIns<RoomManager>.Ins.OnMonsterDie(this);
+        Room?.OnMonsterDie(this);
     }
 
     public override void OnDieEnter()
