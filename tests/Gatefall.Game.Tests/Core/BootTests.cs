@@ -1,5 +1,8 @@
 using Gatefall.Engine;
+using Gatefall.Engine.Physics;
+using Gatefall.Game.Data;
 using Kestra;
+using Orvo.Bind;
 
 namespace Gatefall.Game.Tests.Core;
 
@@ -32,6 +35,25 @@ public sealed class BootTests : IDisposable
         Assert.NotNull(EngineObject.FindFirstOfType<AppManager>());
         Assert.Equal(SceneRoute.PopAll, manager!.LastRoute);
         Assert.DoesNotContain(_s.Log_.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Start_up_binds_the_shared_table_reader_reads_progress_and_names_the_layers()
+    {
+        CPlayerPrefs.SetInt(PrefKeys.CURRENT_CHAPTER, 3);
+        CPlayerPrefs.SetInt(PrefKeys.MAX_LEVEL, 12);
+
+        GameBoot.Start();
+        _s.Host.StepFrames(2);
+
+        var reader = Binder.GetInstance<ITableReader>();
+        Assert.IsType<GameModelManager>(reader);
+        Assert.Same(reader, Binder.GetInstance<ITableReader>());
+        Assert.Equal(3, GameData.CurrentChapter);
+        Assert.Equal(12, GameData.MaxLevel);
+        Assert.NotEmpty(GameData.chapterVoList);
+        foreach (var (name, layer) in LayerTool.Table) Assert.Equal(layer, Layers.NameToLayer(name));
+        Assert.Equal(LayerMask.GetMask("TerrainWall", "TerrainStone", "Wall", "Dool", "Ground"), LayerTool.GetWall());
     }
 
     [Fact]

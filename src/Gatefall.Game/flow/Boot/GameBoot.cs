@@ -13,6 +13,7 @@ public static class GameBoot
     /// <summary>Registers the scenes and loads the start-up scene at the end of the next frame.</summary>
     public static void Start()
     {
+        LayerTool.RegisterLayers();
         RegisterScenes();
         Scenes.LoadScene(SceneNames.Startup);
     }

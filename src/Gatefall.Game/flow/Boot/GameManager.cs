@@ -1,11 +1,13 @@
 using Gatefall.Engine;
+using Gatefall.Game.Data;
 using Kestra;
 using Orvo.Bind;
 
 /// <summary>
 /// Starts the game. Lives in the start-up scene and runs its start-up sequence once, when created: keeps
-/// the process-wide objects across scene changes, binds the core services, injects itself, subscribes to
-/// scene loads and switches to the home scene. Afterwards it sets up the views of every loaded scene.
+/// the process-wide objects across scene changes, binds the core services, injects itself, loads the
+/// chapter progress, subscribes to scene loads and switches to the home scene. Afterwards it sets up the
+/// views of every loaded scene.
 /// </summary>
 public sealed class GameManager : Mono
 {
@@ -32,17 +34,19 @@ public sealed class GameManager : Mono
         SetDontDestroyObject();
         Bind();
         Binder.InjectObj(this);
+        LoadChapterData();
         _onSceneLoaded = OnSceneLoaded;
         Scenes.SceneLoaded += _onSceneLoaded;
         LoadTo(SceneNames.Home);
     }
 
     /// <summary>
-    /// The core bindings, each the unnamed entry and shared once made. The table reader, the room
-    /// generator and the level manager are bound here as each of them joins the game.
+    /// The core bindings, each the unnamed entry and shared once made. The room generator and the level
+    /// manager are bound here as they join the game.
     /// </summary>
     public void Bind()
     {
+        Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
     }
 
     public void SetDontDestroyObject()
@@ -56,6 +60,22 @@ public sealed class GameManager : Mono
     public void OnSceneLoaded(Scene scene)
     {
         LastRoute = SceneRouting.RouteFor(scene.Name);
+    }
+
+    /// <summary>
+    /// Progress numbers and the chapter list. A broken chapters document is logged by the reader; the
+    /// game still reaches the home screen (with no chapters) rather than stopping on a blank window.
+    /// </summary>
+    private static void LoadChapterData()
+    {
+        try
+        {
+            GameData.Init();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"GameManager: the chapter data could not be loaded; starting without chapters. {e.Message}");
+        }
     }
 
     /// <summary>Announces the change on the bus (the pool takes its objects back), then loads without a transition.</summary>

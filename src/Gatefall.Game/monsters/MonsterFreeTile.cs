@@ -1,0 +1,109 @@
+using System.Numerics;
+using Gatefall.Engine;
+using Gatefall.Engine.Physics;
+using RoomGenerate;
+
+/// <summary>
+/// Chooses where a wandering monster walks next: a walkable floor tile a little away from it, with no
+/// wall, water or gate on the straight line there. Redraws are bounded, so a monster boxed in by
+/// blocked lines settles on its own position instead of searching for ever.
+/// </summary>
+public static class MonsterFreeTile
+{
+    public const int FLOOR_LIGHT = 65536;
+    public const int FLOOR_DARK = 65537;
+    public const int GRASS_TUFT = 65543;
+    public const float MIN_DISTANCE = 1.5f;
+    /// <summary>Draws after the first blocked one before giving up.</summary>
+    public const int MAX_REDRAWS = 16;
+
+    private static readonly List<BaseTerrainMono> Candidates = new();
+    private static readonly RaycastHit[] Hits = new RaycastHit[16];
+
+    public static bool IsWalkable(BaseTerrainMono? tile) =>
+        tile is not null && EngineObject.Exists(tile) && tile.TileModel is { } m &&
+        (m.id == FLOOR_LIGHT || m.id == FLOOR_DARK || m.id == GRASS_TUFT);
+
+    public static Vector3 Pick(Monster monster, IRoomOperation? room, int candidateRings, int checkRings, out bool found)
+    {
+        found = false;
+        var self = monster.trans.Position;
+        if (room is null) return self;
+
+        List<BaseTerrainMono?>? candidates = null;
+        List<BaseTerrainMono?>? check = null;
+        var under = FloorUnder(monster);
+        if (under is { } hit)
+        {
+            var tile = hit.Collider.GetComponent<BaseTerrainMono>();
+            if (tile is not null)
+            {
+                candidates = room.GetTerrainMonoByMono(tile, candidateRings);
+                check = room.GetTerrainMonoByMono(tile, checkRings);
+            }
+            else
+            {
+                candidates = room.GetTerrainMonoByMono(monster.SceneObject, 2);
+                check = room.GetTerrainMonoByMono(monster.SceneObject, 1);
+            }
+        }
+
+        Candidates.Clear();
+        if (candidates is not null)
+        {
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                var c = candidates[i];
+                if (IsWalkable(c) && Vector3.Distance(c!.trans.Position, self) > MIN_DISTANCE) Candidates.Add(c);
+            }
+        }
+        if (Candidates.Count == 0) return self;
+
+        for (int draw = 0; draw <= MAX_REDRAWS; draw++)
+        {
+            var tile = Candidates[MonsterDice.Range(0, Candidates.Count)];
+            var p = tile.trans.Position;
+            var target = new Vector3(p.X, self.Y, p.Z);
+            if (!IsBlocked(self, target))
+            {
+                found = true;
+                Candidates.Clear();
+                return target;
+            }
+            if (draw == 0 && !AnyWalkable(check)) break;
+        }
+        Candidates.Clear();
+        return self;
+    }
+
+    /// <summary>Whether a wall, water, the gate or a door post lies on the straight line between the points.</summary>
+    public static bool IsBlocked(Vector3 from, Vector3 to)
+    {
+        var delta = to - from;
+        float distance = delta.Length();
+        if (distance <= 1e-5f) return false;
+        return Physics.Raycast(from, delta / distance, out _, distance, LayerTool.GetHinder());
+    }
+
+    private static bool AnyWalkable(List<BaseTerrainMono?>? tiles)
+    {
+        if (tiles is null) return false;
+        for (int i = 0; i < tiles.Count; i++)
+            if (IsWalkable(tiles[i])) return true;
+        return false;
+    }
+
+    /// <summary>The nearest collider straight below the monster that is not part of the monster itself.</summary>
+    private static RaycastHit? FloorUnder(Monster monster)
+    {
+        int n = Physics.RaycastAll(monster.trans.Position, -Vector3.UnitY, Hits);
+        RaycastHit? best = null;
+        for (int i = 0; i < n; i++)
+        {
+            var h = Hits[i];
+            if (h.Transform == monster.trans || h.Transform.IsChildOf(monster.trans)) continue;
+            if (best is null || h.Distance < best.Value.Distance) best = h;
+        }
+        return best;
+    }
+}
