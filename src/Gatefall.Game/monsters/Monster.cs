@@ -76,7 +76,7 @@ public class Monster : CharacterBase
     protected virtual MosterMono? RowHolder => GetComponent<MosterMono>();
 
     /// <summary>The hero of the room, or none.</summary>
-    protected static Player? RoomPlayer => MonoIns<RoomManager>.Ins.player;
+    protected static Player? RoomPlayer => MonoIns<RoomManager>.Ins.player as Player;
 
     // ---- lifecycle ------------------------------------------------------------------------------
 

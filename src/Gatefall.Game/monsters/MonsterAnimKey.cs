@@ -1,3 +1,4 @@
+using RoomGenerate;
 /// <summary>The animator parameters every monster template provides.</summary>
 public static class MonsterAnimKey
 {

@@ -1,3 +1,4 @@
+using RoomGenerate;
 /// <summary>A fresh record with the values of another, so no two monsters share one.</summary>
 public static class MonsterDataCopy
 {

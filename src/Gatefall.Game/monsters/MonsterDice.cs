@@ -1,3 +1,4 @@
+using RoomGenerate;
 /// <summary>
 /// The one source of chance for monsters: critical rolls, heart drops, wander targets, split smoke.
 /// Tests put a seeded or scripted <see cref="Random"/> here to make outcomes certain.

@@ -1,3 +1,4 @@
+using RoomGenerate;
 using Model;
 
 /// <summary>
