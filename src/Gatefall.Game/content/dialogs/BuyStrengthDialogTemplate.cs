@@ -50,7 +50,7 @@ public static class BuyStrengthDialogTemplate
         Ui.Place(countText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(300, 100));
         var button = Ui.Button(card.RectTransform, name, caption, color, Ui.BodySize + 4, 32);
         Ui.Place(button.SceneObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(290, 110));
-        var captionText = button.SceneObject.GetComponentInChildren<Text>()!;
+        var captionText = button.SceneObject.GetComponentInChildren<Text>(true)!;
         return (button, countText, captionText);
     }
 }

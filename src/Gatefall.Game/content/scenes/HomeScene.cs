@@ -21,7 +21,7 @@ public static class HomeScene
         var root = canvas.Rect();
         Ui.Backdrop(root, Palette.NightTop, Palette.Night);
         var glow = Ui.Image(root, "Glow", Palette.Secondary.WithAlpha(0.55f), UiSprites.Glow);
-        Ui.Place(glow.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(1300, 1300));
+        Ui.Place(glow.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 250), new Vector2(1300, 1300));
 
         BuildTopBar(root);
 
@@ -35,16 +35,16 @@ public static class HomeScene
 
         // The gate: rings around a bright core, the run's promise in the middle of the screen.
         var gate = Ui.Node(root, "Gate");
-        Ui.Place(gate, new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(520, 520));
+        Ui.Place(gate, new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(440, 440));
         var outer = Ui.Image(gate, "Outer ring", Palette.Secondary, UiSprites.Ring);
         Ui.Stretch(outer.RectTransform);
         var inner = Ui.Image(gate, "Inner ring", Palette.Diamond.WithAlpha(0.85f), UiSprites.Ring);
-        Ui.Stretch(inner.RectTransform, 70f);
+        Ui.Stretch(inner.RectTransform, 58f);
         var core = Ui.Image(gate, "Core", Palette.Diamond.WithAlpha(0.9f), UiSprites.Glow);
-        Ui.Stretch(core.RectTransform, 110f);
+        Ui.Stretch(core.RectTransform, 92f);
 
         var card = Ui.Panel(root, "Chapter card", Palette.Panel.WithAlpha(0.94f), 40);
-        Ui.Place(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(880, 300));
+        Ui.Place(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -240), new Vector2(880, 290));
         Ui.Shadow(root, card.RectTransform, 40);
         var kicker = Ui.Label(card.RectTransform, "Kicker", "CURRENT CHAPTER", Ui.SmallSize - 4, Palette.Coin);
         Ui.Place(kicker.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(800, 44));
@@ -55,17 +55,17 @@ public static class HomeScene
 
         var play = Ui.Button(root, "Play", "PLAY", Palette.Action, 84, 56);
         var playRect = play.SceneObject.GetComponent<RectTransform>()!;
-        Ui.Place(playRect, new Vector2(0.5f, 0f), new Vector2(0, 470), new Vector2(660, 210));
+        Ui.Place(playRect, new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(660, 210));
         Ui.Shadow(root, playRect, 56);
-        var playCaption = play.SceneObject.GetComponentInChildren<Text>()!;
+        var playCaption = play.SceneObject.GetComponentInChildren<Text>(true)!;
         playCaption.RectTransform.AnchoredPosition = new Vector2(0, 18);
-        var cost = Ui.Label(playRect, "Cost", "5 stamina", Ui.SmallSize - 2, Palette.TextDark.WithAlpha(0.75f));
-        Ui.Place(cost.RectTransform, new Vector2(0.5f, 0f), new Vector2(24, 40), new Vector2(400, 44));
+        var cost = Ui.Label(playRect, "Cost", "5 stamina", Ui.SmallSize - 2, Palette.TextDark.WithAlpha(0.8f));
+        Ui.Place(cost.RectTransform, new Vector2(0.5f, 0f), new Vector2(22, 42), new Vector2(200, 44));
         var costHeart = Ui.Image(playRect, "Cost heart", Color.White, UiSprites.HeartIcon);
-        Ui.Place(costHeart.RectTransform, new Vector2(0.5f, 0f), new Vector2(-88, 40), new Vector2(40, 40));
+        Ui.Place(costHeart.RectTransform, new Vector2(0.5f, 0f), new Vector2(-82, 42), new Vector2(40, 40));
 
         var hall = Ui.Button(root, "Chapters", "Chapters", Palette.Secondary, Ui.BodySize + 4, 40);
-        Ui.Place(hall.SceneObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(460, 130));
+        Ui.Place(hall.SceneObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(460, 130));
 
         var controller = new SceneObject("HomeController").AddComponent<HomeController>();
         controller.isEscActive = true;
@@ -92,18 +92,18 @@ public static class HomeScene
         nav.diamondText = diamondText;
 
         var stamina = Pill(bar, "Stamina", new Vector2(330, 0), 380, UiSprites.HeartIcon, Palette.Heart, out var heartText);
-        heartText.RectTransform.AnchoredPosition = new Vector2(-10, 18);
-        heartText.FontSize = Ui.BodySize - 2;
+        Ui.Place(heartText.RectTransform, new Vector2(0f, 0.5f), new Vector2(200, 16), new Vector2(184, 50));
+        heartText.FontSize = Ui.BodySize - 4;
         var track = Ui.Panel(stamina.RectTransform, "Bar", Palette.Night, 12);
-        Ui.Place(track.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-10, -24), new Vector2(184, 22));
+        Ui.Place(track.RectTransform, new Vector2(0f, 0.5f), new Vector2(200, -22), new Vector2(184, 20));
         track.SceneObject.AddComponent<RectMask>();
         var fill = Ui.Panel(track.RectTransform, "Fill", Palette.Heart, 12);
         fill.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
         fill.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
         fill.RectTransform.Pivot = new Vector2(1f, 0.5f);
-        fill.RectTransform.SizeDelta = new Vector2(184, 22);
-        var timer = Ui.Label(stamina.RectTransform, "Next point", string.Empty, Ui.SmallSize - 8, Palette.TextSoft, TextAnchor.MiddleRight);
-        Ui.Place(timer.RectTransform, new Vector2(1f, 0f), new Vector2(-100, -26), new Vector2(200, 40));
+        fill.RectTransform.SizeDelta = new Vector2(184, 20);
+        var timer = Ui.Label(stamina.RectTransform, "Next point", string.Empty, Ui.SmallSize - 4, Palette.TextSoft, TextAnchor.MiddleCenter);
+        Ui.Place(timer.RectTransform, new Vector2(0f, 0f), new Vector2(200, -28), new Vector2(220, 44));
         var add = Ui.Button(stamina.RectTransform, "Add", "+", Palette.Good, Ui.HeadingSize, 30);
         Ui.Place(add.SceneObject.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(80, 80));
 

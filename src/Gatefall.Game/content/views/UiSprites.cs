@@ -42,7 +42,8 @@ public static class UiSprites
         var face = Color.FromHex("#FFD54F");
         var shine = Color.FromHex("#FFF3B0");
         float edge = Math.Clamp((1f - d) * 40f, 0f, 1f);
-        var c = d > 0.78f ? rim : (dx + dy < -0.35f && d < 0.6f ? shine : face);
+        float sx = dx + 0.28f, sy = dy - 0.28f;
+        var c = d > 0.78f ? rim : (sx * sx + sy * sy < 0.05f ? shine : face);
         return c.WithAlpha(edge);
     });
 

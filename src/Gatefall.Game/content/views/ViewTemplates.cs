@@ -74,7 +74,7 @@ public static class ViewTemplates
             var button = Ui.Button(list, "Chapter " + number, string.Empty, i % 2 == 0 ? Palette.Secondary : Palette.PanelRaised, Ui.BodySize, 32);
             var rect = button.SceneObject.GetComponent<RectTransform>()!;
             rect.SizeDelta = new Vector2(0, 190);
-            var caption = button.SceneObject.GetComponentInChildren<Text>()!;
+            var caption = button.SceneObject.GetComponentInChildren<Text>(true)!;
             caption.Content = name;
             caption.Alignment = TextAnchor.MiddleLeft;
             caption.FontSize = Ui.HeadingSize - 6;
