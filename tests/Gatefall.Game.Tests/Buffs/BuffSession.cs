@@ -20,6 +20,8 @@ namespace Gatefall.Game.Tests.Buffs;
 internal sealed class BuffSession : IDisposable
 {
     public const string WeaponPath = "Test/Weapon";
+    /// <summary>A frame step that adds up exactly (sixteenths) and stays under the engine's longest frame.</summary>
+    public const float Tick = 1f / 16f;
     private readonly string _folder;
     private readonly KeyValueStore _prefs;
     private readonly List<Component> _monsters = new();
