@@ -109,7 +109,8 @@ public class LevelManager
         }
         currentModel = roomIds.Dequeue();
         Level++;
-        SceneHelper.GoScene(new SceneContext(SceneController.Scene_Game), true, true, false);
+        // The trip from the home screen into the first room shows a tip on its cover.
+        SceneHelper.GoScene(new SceneContext(SceneController.Scene_Game), true, true, Level == 0);
     }
 
     public void Over()

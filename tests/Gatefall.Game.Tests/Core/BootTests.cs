@@ -29,7 +29,7 @@ public sealed class BootTests : IDisposable
 
         _s.Host.Step();
         Assert.Equal(SceneNames.Home, Scenes.ActiveScene.Name);
-        Assert.NotNull(SceneObject.Find(GameBoot.HomePlaceholderObject));
+        Assert.NotNull(SceneObject.Find(HomePlaceholderScene.ObjectName));
         var manager = EngineObject.FindFirstOfType<GameManager>();
         Assert.NotNull(manager);
         Assert.NotNull(EngineObject.FindFirstOfType<AppManager>());

@@ -86,6 +86,91 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_play_starts_the_run_and_the_back_key_asks_to_quit()
+    {
+        StartAtHome();
+        new SceneObject("App").AddComponent<AppManager>();
+        var input = _s.Host.Input;
+        (input.ScreenWidth, input.ScreenHeight) = (540, 960);
+        _s.Host.Step();
+
+        input.Press("Escape");
+        _s.Host.Step();
+        input.Release("Escape");
+        _s.Host.StepSeconds(0.3f);
+        Assert.True(QuitPrompt.IsShowing);
+        var no = EngineObject.FindFirstOfType<Orvo.UIFramework.CommonDialogDialogView>()!.btns[0];
+        Tap(no.SceneObject.GetComponent<Gatefall.Engine.UI.RectTransform>()!);
+        Assert.False(QuitPrompt.IsShowing);
+
+        var play = EngineObject.FindFirstOfType<HomeController>()!.playButton!;
+        Tap(play.SceneObject.GetComponent<Gatefall.Engine.UI.RectTransform>()!);
+        SettleIn(RoomScene.Name);
+        Assert.Equal((0, 15), (Levels.Level, StrengthController.Instance.HeartCount));
+    }
+
+    private void Tap(Gatefall.Engine.UI.RectTransform target)
+    {
+        var input = _s.Host.Input;
+        var rect = target.GetScreenRect();
+        input.PointerPosition = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        input.PointerHeld = true;
+        _s.Host.Step();
+        input.PointerHeld = false;
+        _s.Host.Step();
+    }
+
+    [Fact]
+    public void The_room_controller_brings_the_hud_up_with_the_room_and_down_before_the_next()
+    {
+        var calls = new List<string>();
+        Action<Scene> addHud = _ => new SceneObject("Hud").AddComponent<FakeHud>().Calls = calls;
+        RoomScene.Parts.Add(addHud);
+        try
+        {
+            StartAtHome();
+            Levels.LoadToGameScene(1);
+            SettleIn(RoomScene.Name);
+            Assert.Equal(new[] { "init" }, calls);
+
+            Levels.ReLoadGameScene();
+            SettleIn(RoomScene.Name);
+            Assert.Equal(new[] { "init", "dispose", "init" }, calls);
+        }
+        finally
+        {
+            RoomScene.Parts.Remove(addHud);
+        }
+    }
+
+    private sealed class FakeHud : Component, IGameHud
+    {
+        public List<string> Calls = new();
+        public void Init() => Calls.Add("init");
+        public void Dispose() => Calls.Add("dispose");
+    }
+
+    [Fact]
+    public void Through_the_start_up_the_home_screen_shows_the_chapter_the_best_level_and_the_counters()
+    {
+        Directory.CreateDirectory(Path.Combine(_s.ContentRoot, "Chapters"));
+        File.WriteAllText(Path.Combine(_s.ContentRoot, "Chapters", "chapter.json"),
+            "{\"Chapters\":[{\"id\":0,\"level_count\":0,\"name\":\"Prologue\"},{\"id\":1,\"level_count\":9,\"name\":\"Overgrown Ruins\"}]}");
+        CPlayerPrefs.SetInt(PrefKeys.MAX_LEVEL, 3);
+        CPlayerPrefs.SetInt(PrefKeys.DIAMOND_AMOUNT, 125_000);
+
+        GameBoot.Start(); // the flow's scenes are registered first, so the real home screen is used
+        _s.Host.StepFrames(4);
+
+        var home = EngineObject.FindFirstOfType<HomeController>()!;
+        Assert.Equal(("Overgrown Ruins", "Highest level:3/9"), (home.chapterNameText!.Content, home.maxLevelText!.Content));
+        var credit = EngineObject.FindFirstOfType<CreditCanvas>()!;
+        Assert.Equal("60", credit.amountLabel!.Content);
+        Assert.Equal("125000", HomeNavBar.Instance!.diamondText!.Content);
+        Assert.Equal("20/20", EngineObject.FindFirstOfType<StrengthView>()!.heartCountText!.Content);
+    }
+
+    [Fact]
     public void Two_changes_in_one_frame_take_only_the_first_and_a_new_run_forgets_the_old_one()
     {
         StartAtHome();

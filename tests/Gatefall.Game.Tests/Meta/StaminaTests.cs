@@ -145,6 +145,31 @@ public sealed class StaminaTests : IDisposable
         Assert.Equal(20, c.HeartCount);
     }
 
+    [Fact]
+    public void The_view_shows_count_bar_and_the_unpadded_time_to_the_next_point()
+    {
+        var c = Started();
+        var obj = new SceneObject("Stamina");
+        obj.SetActive(false);
+        var count = new SceneObject("Count").AddComponent<Gatefall.Engine.UI.Text>();
+        var timer = new SceneObject("Timer").AddComponent<Gatefall.Engine.UI.Text>();
+        var fill = new SceneObject("Fill").AddComponent<Gatefall.Engine.UI.RectTransform>();
+        var view = obj.AddComponent<StrengthView>();
+        (view.heartCountText, view.countText, view.progressRect) = (count, timer, fill);
+        obj.SetActive(true);
+
+        c.RemoveHeart(10);
+        _now += TimeSpan.FromMinutes(1) + TimeSpan.FromSeconds(55);
+        _s.Host.Step();
+        Assert.Equal(("10/20", "4:5 +1"), (count.Content, timer.Content));
+        Assert.Equal(-178f + 184f / 2f, fill.AnchoredPosition.X, 3);
+
+        c.AddHeart(28);
+        _s.Host.Step();
+        Assert.Equal(("38/20", ""), (count.Content, timer.Content));
+        Assert.Equal(6f, fill.AnchoredPosition.X, 3);
+    }
+
     [Theory]
     [InlineData(-7, 0)]
     [InlineData(25, 25)]

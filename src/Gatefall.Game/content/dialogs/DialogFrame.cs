@@ -39,7 +39,7 @@ public static class DialogFrame
         outline.EffectDistance = new Vector2(3, -3);
 
         var close = Ui.Button(header.RectTransform, "Close", "X", Palette.Heart, Ui.BodySize, 40);
-        Ui.Place(close.SceneObject.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(96, 96));
+        Ui.Place(close.SceneObject.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(92, 92));
 
         var body = Ui.Node(panel.RectTransform, "Body");
         Ui.Stretch(body);

@@ -10,6 +10,7 @@ public static class HallScene
 
     public static void Build(Scene scene)
     {
+        Ui.EnsureEventSystem();
         var canvas = Ui.Canvas("HallCanvas", 0);
         canvas.SceneObject.SetActive(false);
         var root = canvas.Rect();

@@ -15,6 +15,7 @@ public static class HomeScene
 
     public static void Build(Scene scene)
     {
+        Ui.EnsureEventSystem();
         var canvas = Ui.Canvas("HomeCanvas", 0);
         // Built inactive so every component is wired before it wakes up.
         canvas.SceneObject.SetActive(false);

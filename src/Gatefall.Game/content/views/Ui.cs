@@ -31,6 +31,12 @@ public static class Ui
     /// <summary>The rect transform of a component's object (canvases in templates have not looked theirs up yet).</summary>
     public static RectTransform Rect(this Component c) => c.SceneObject.GetComponent<RectTransform>() ?? c.SceneObject.AddComponent<RectTransform>();
 
+    /// <summary>Makes sure the pointer reaches the interface: the view stack keeps one event system for the whole game.</summary>
+    public static void EnsureEventSystem()
+    {
+        if (EventSystem.Current is null) _ = Orvo.UIFramework.UIManager.Ins;
+    }
+
     /// <summary>An empty element under <paramref name="parent"/>.</summary>
     public static RectTransform Node(RectTransform parent, string name)
     {

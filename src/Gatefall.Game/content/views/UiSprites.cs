@@ -60,11 +60,12 @@ public static class UiSprites
     /// <summary>A heart: two lobes over a point.</summary>
     public static Sprite HeartIcon => _heart ??= Icon("Heart", (dx, dy, d) =>
     {
-        float x = dx * 1.15f, y = -dy * 1.15f + 0.15f;
-        float a = x * x + y * y - 0.5f;
+        float x = dx * 1.2f, y = dy * 1.25f + 0.12f; // lobes up, point down
+        float a = x * x + y * y - 1f;
         bool inside = a * a * a - x * x * y * y * y <= 0f;
         if (!inside) return Color.Clear;
-        return dx < -0.2f && dy > 0.1f ? Color.FromHex("#FF8C9C") : Color.FromHex("#FF5D73");
+        float hx = dx + 0.42f, hy = dy - 0.3f;
+        return hx * hx + hy * hy < 0.04f ? Color.FromHex("#FFB3BE") : Color.FromHex("#FF5D73");
     });
 
     /// <summary>A vertical gradient, <paramref name="top"/> above <paramref name="bottom"/>.</summary>

@@ -52,8 +52,11 @@ public static class ViewTemplates
     private static SceneObject BuildLevelSelect()
     {
         var canvas = Ui.Canvas("LevelSelectUIView", 0);
+        var chapters = ChapterEntries();
+        // Header, one row per chapter and the footer, with the list's spacing and padding.
+        float height = Math.Min(1400f, 80f + 130f + chapters.Count * 190f + (chapters.Count + 1) * 28f + 90f);
         var frame = Ui.Panel(canvas.Rect(), "Frame", Palette.Panel.WithAlpha(0.96f), 44);
-        Ui.Place(frame.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 1280));
+        Ui.Place(frame.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, height));
 
         var list = Ui.Node(frame.RectTransform, "List");
         Ui.Stretch(list, 40f);
@@ -67,7 +70,6 @@ public static class ViewTemplates
         var header = Ui.Label(list, "Header", "Choose a chapter", Ui.TitleSize - 8, Palette.Text);
         header.RectTransform.SizeDelta = new Vector2(0, 130);
 
-        var chapters = ChapterEntries();
         for (int i = 0; i < chapters.Count; i++)
         {
             var (number, name, rooms) = chapters[i];

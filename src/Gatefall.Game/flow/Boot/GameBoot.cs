@@ -8,7 +8,6 @@ public static class GameBoot
 {
     public const string GameManagerObject = "GameManager";
     public const string AppManagerObject = "AppManager";
-    public const string HomePlaceholderObject = "HomePlaceholder";
 
     /// <summary>Registers the scenes and loads the start-up scene at the end of the next frame.</summary>
     public static void Start()
@@ -21,9 +20,8 @@ public static class GameBoot
     public static void RegisterScenes()
     {
         Scenes.Register(SceneNames.Startup, BuildStartupScene);
-        // The home screen registers its own scene; until then a named empty object stands in.
-        if (!Scenes.IsRegistered(SceneNames.Home))
-            Scenes.Register(SceneNames.Home, _ => new SceneObject(HomePlaceholderObject));
+        // The home screen registers its own scene; until then a placeholder stands in.
+        if (!Scenes.IsRegistered(SceneNames.Home)) Scenes.Register(SceneNames.Home, HomePlaceholderScene.Build);
     }
 
     /// <summary>

@@ -66,7 +66,7 @@ public class AnimateText : Mono
         {
             curAmount = v;
             SetAmountLabel();
-        }, value, duration).SetUpdate(true);
+        }, value, duration).SetEase(Ease.Linear).SetUpdate(true);
     }
 
     protected void StopTween()

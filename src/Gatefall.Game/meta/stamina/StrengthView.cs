@@ -57,7 +57,7 @@ public sealed class StrengthView : Mono
             if (seconds != shownSeconds && countText is not null)
             {
                 shownSeconds = seconds;
-                countText.Content = (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString(CultureInfo.InvariantCulture) + " +1";
+                countText.Content = CountdownText(seconds);
             }
             ChangeLength();
         }
@@ -66,6 +66,17 @@ public sealed class StrengthView : Mono
             shownSeconds = int.MinValue;
             countText.Content = string.Empty;
         }
+    }
+
+    private static readonly Dictionary<int, string> Countdowns = new();
+
+    /// <summary>"m:s +1", neither part padded (4 minutes 5 seconds reads 4:5 +1); made once per value.</summary>
+    public static string CountdownText(int seconds)
+    {
+        if (Countdowns.TryGetValue(seconds, out var text)) return text;
+        text = (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString(CultureInfo.InvariantCulture) + " +1";
+        if (Countdowns.Count < 4096) Countdowns[seconds] = text;
+        return text;
     }
 
     private void SetCountLabel(int count, int max)

@@ -29,7 +29,6 @@ public class RoomGenerator : IRoomOperation
     public BaseTerrainMono?[][] tileTerrainMonos = Array.Empty<BaseTerrainMono?[]>();
 
     private bool _isEditor;
-    private bool _preparing;
     private readonly List<BaseTerrainMono> _stackBuffer = new();
 
     public BaseTerrainMono?[][] TileTerrainMonos => tileTerrainMonos;
@@ -77,15 +76,7 @@ public class RoomGenerator : IRoomOperation
             }
         }
 
-        _preparing = true;
-        try
-        {
-            for (int i = 0; i < allMonos.Count; i++) allMonos[i].BeforeStart();
-        }
-        finally
-        {
-            _preparing = false;
-        }
+        for (int i = 0; i < allMonos.Count; i++) allMonos[i].BeforeStart();
         allMonos.AddRange(allMonos_TEMP);
 
         if (!isEditor) StretchToFloor(columns, rows.Count);
@@ -126,8 +117,7 @@ public class RoomGenerator : IRoomOperation
         var created = new List<BaseTerrainMono>();
         PlaceStack(model, pos, null, created);
         foreach (var tile in created) tile.BeforeStart();
-        // Outside the preparation step there is no later merge, so the tiles join the room at once.
-        (_preparing ? allMonos_TEMP : allMonos).AddRange(created);
+        allMonos_TEMP.AddRange(created);
         return created.Count > 0 ? created[0] : null;
     }
 

@@ -41,7 +41,7 @@ public class RoomManager : Mono
 
     public void Init()
     {
-        var room = levelManager?.CurrentRoomModel;
+        var room = CurrentRoom();
         if (roomGenerator is null || room is null)
         {
             Log.Error($"RoomManager: cannot build the room (generator {(roomGenerator is null ? "missing" : "bound")}, room {(room is null ? "missing" : room.ToString())})");
@@ -62,6 +62,9 @@ public class RoomManager : Mono
         if (_showBossSupply is not null) Event.RemoveEventHander((int)GameEventIDs.ShowBossSupply, _showBossSupply);
     }
 
+    /// <summary>The room of this scene, as the level manager has it.</summary>
+    protected virtual Model.RoomModel? CurrentRoom() => levelManager?.CurrentRoomModel;
+
     public void RegMonster(Component monster) => monsters.Add(monster);
 
     public void RegPlayer(Component hero) => player = hero;
@@ -78,7 +81,7 @@ public class RoomManager : Mono
         if (monsters.Count > 0) return;
 
         Timer.Schedule(ALL_DEAD_DELAY, static () => Event.Post((int)GameEventIDs.ALLMONSTER_DIE), this);
-        int degree = levelManager?.CurrentRoomModel?.degree ?? 0;
+        int degree = CurrentRoom()?.degree ?? 0;
         if (degree is -1 or -2) Event.Post((int)GameEventIDs.ShowBossSupply);
     }
 
