@@ -1,0 +1,27 @@
+using Gatefall.Engine;
+
+namespace Gatefall.Game.Content;
+
+/// <summary>
+/// The room's overlays: the HUD built into every room scene, the HP-bar and floating-number layers of
+/// the view stack, and the property-gain pop. The start-up calls <see cref="Register"/> once, after
+/// the flow's scenes are registered.
+/// </summary>
+public static class HudContent
+{
+    public const string HpViewPath = "View/UIView/HpUIView";
+    public const string DamageViewPath = "View/UIView/DamageLableUIView";
+    public const string AddMaxHpPath = "Effect/AddMaxHpEffect";
+
+    private static bool _partAdded;
+
+    public static void Register()
+    {
+        Assets.RegisterTemplate(HpViewPath, OverlayTemplates.BuildHpView);
+        Assets.RegisterTemplate(DamageViewPath, OverlayTemplates.BuildDamageView);
+        Assets.RegisterTemplate(AddMaxHpPath, OverlayTemplates.BuildAddMaxHp);
+        if (_partAdded) return;
+        _partAdded = true;
+        RoomScene.Parts.Add(HudTemplate.Build);
+    }
+}

@@ -1,0 +1,21 @@
+using Gatefall.Engine.Rendering;
+
+namespace Gatefall.Game.Content;
+
+/// <summary>Colours and sizes of the in-run overlays, in portrait reference units (1080 × 1920).</summary>
+internal static class HudLook
+{
+    public static readonly Color BarTrack = new(0.05f, 0.07f, 0.14f, 0.85f);
+    public static readonly Color Exp = Color.FromHex("#6CF0C2");
+    public static readonly Color Boss = Color.FromHex("#FF4F4F");
+    public static readonly Color BossTrail = Color.FromHex("#FFD2C2");
+    public static readonly Color HeroFill = Color.FromHex("#63D98A");
+    public static readonly Color MonsterFill = Color.FromHex("#FF5D5D");
+    public static readonly Color Separator = new(0.05f, 0.07f, 0.14f, 0.9f);
+
+    public const float ExpBarWidth = 760f;
+    public const float ExpBarHeight = 34f;
+    public const float TopInset = 120f;
+    public const int LabelSize = 44;
+    public const int NumberSize = 56;
+}
