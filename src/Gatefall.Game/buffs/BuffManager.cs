@@ -34,8 +34,10 @@ public class BuffManager
         new ThunderBulletBuff(),
     };
 
-    /// <summary>Where the skill notice goes ("name/des"); the HUD points it at its notice queue.</summary>
-    public static Action<string>? SkillTip { get; set; }
+    /// <summary>Where the skill notice goes ("name/des"); by default the room's HUD notice queue.</summary>
+    public static Action<string> SkillTip { get; set; } = ToHud;
+
+    public static void ToHud(string tip) => GameHUD.Instance?.AddSkillTip(tip);
 
     public BuffManager()
     {
@@ -53,7 +55,7 @@ public class BuffManager
         if (model is null || target is null) return;
         ResetBuff(model, target);
         if (!target.isPlayer) return;
-        SkillTip?.Invoke($"{model.name}/{model.des}");
+        SkillTip($"{model.name}/{model.des}");
         if (model.BuffType != BuffType.Restore) DataCenter.Instence?.buffList.Add(id);
     }
 

@@ -26,7 +26,7 @@ internal sealed class BuffSession : IDisposable
     private readonly KeyValueStore _prefs;
     private readonly List<Component> _monsters = new();
 
-    public BuffSession()
+    public BuffSession(bool withChoiceDialog = true)
     {
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-buffs-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -36,6 +36,7 @@ internal sealed class BuffSession : IDisposable
         DialogController.Reset();
         CombatHooks.Reset();
         GameModelManager.HeldBuffSource = null;
+        PlayerFlyItem.UseBuff = null;
         DataFolder.Override(_folder);
         _prefs = new KeyValueStore(Path.Combine(_folder, Prefs.FileName));
         Prefs.Use(_prefs);
@@ -46,7 +47,10 @@ internal sealed class BuffSession : IDisposable
         CombatHooks.RoomMonsters = () => _monsters;
 
         RegisterStandIns();
-        BuffContent.Register();
+        ProjectileContent.Register();
+        RingTemplates.Register();
+        BuffEffectTemplates.Register();
+        if (withChoiceDialog) BuffSelectTemplate.Register();
         GameIcons.RegisterAll(Tables);
         Scenes.Register(SceneNames.RoomScene, _ => new SceneObject("RoomManager").AddComponent<RoomManager>());
 
@@ -133,7 +137,8 @@ internal sealed class BuffSession : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
-        BuffManager.SkillTip = null;
+        BuffManager.SkillTip = BuffManager.ToHud;
+        PlayerFlyItem.UseBuff = null;
         CombatHooks.Reset();
         DialogController.Reset();
         GameModelManager.HeldBuffSource = null;

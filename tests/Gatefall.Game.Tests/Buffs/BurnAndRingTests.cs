@@ -79,6 +79,16 @@ public class BurnAndRingTests
     }
 
     [Fact]
+    public void Fire_bullets_reach_the_burn_through_the_bullets_hook()
+    {
+        using var s = new BuffSession();
+        var monster = s.Monster(new Vector3(3, 0, 3));
+        PlayerFlyItem.UseBuff!(PlayerFlyItem.BURN_BUFF_ID, monster);
+        Assert.Equal(FireBuff.id, monster.GetComponent<ContinuousBuffMono>()!.GetId());
+        Assert.Equal(1000 - 25, monster.hp);
+    }
+
+    [Fact]
     public void A_monster_that_dies_while_burning_ends_the_burn_and_its_flame()
     {
         using var s = new BuffSession();

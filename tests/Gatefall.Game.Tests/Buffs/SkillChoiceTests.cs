@@ -126,6 +126,20 @@ public class SkillChoiceTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_choice_that_cannot_open_counts_as_made_so_the_level_up_goes_through()
+    {
+        using var s = new BuffSession(withChoiceDialog: false);
+        int closes = 0;
+        Event.AddEventHander((int)GameEventIDs.Select_Buff_Close, () => closes++);
+
+        s.Hero.exp = s.Center.ExpNeedOf(1)!.Value;
+
+        Assert.Equal(1, closes);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Contains(s.Errors, e => e.StartsWith("BuffSelectOverView: the skill choice could not open"));
+    }
+
     private static BuffSelectOverView Choice() =>
         Assert.IsType<BuffSelectOverView>(Assert.Single(DialogController.Queue));
 

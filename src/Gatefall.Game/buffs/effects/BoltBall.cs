@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gatefall.Engine;
 using Gatefall.Engine.Physics;
-using Gatefall.Engine.Rendering;
 using Kestra;
 
 /// <summary>
@@ -14,7 +13,7 @@ public class BoltBall : Mono
     public const string REDUCE_ARG = "AtkReduce";
     public const float CHAIN_RANGE = 5f;
     public const float LINK_LIFETIME = 0.5f;
-    public const string HIT_EFFECT = "ThunderHit";
+    public const string HIT_EFFECT = ThunderItem.HIT_EFFECT;
 
     public RotateBall? parent;
     public PlayerRange? range;
@@ -50,7 +49,7 @@ public class BoltBall : Mono
         {
             var next = _near[i];
             if (ReferenceEquals(next, monster) || !Exists(next)) continue;
-            ShowLink(monster.trans.Position, next.trans.Position);
+            ShowLink(monster, next);
             damage *= reduce;
             Hit(next, damage, side);
             PoolManager.Instance.GetGameObject(HIT_EFFECT, null, Prefab_Type.Effect, next.trans.Position, Quaternion.Identity,
@@ -66,19 +65,14 @@ public class BoltBall : Mono
         else target.GetDamage(side, info);
     }
 
-    private void ShowLink(Vector3 from, Vector3 to)
+    /// <summary>A lightning link from one monster to the next, taken back after a moment.</summary>
+    private void ShowLink(CharacterBase from, CharacterBase to)
     {
         if (thunderEffect is null) return;
-        var link = PoolManager.Instance.GetGameObject(thunderEffect.Name, null, Prefab_Type.Effect, from, Quaternion.Identity,
+        var link = PoolManager.Instance.GetGameObject(thunderEffect.Name, null, Prefab_Type.Effect, from.trans.Position, Quaternion.Identity,
             DestroyType.DestroyOnSceneLoad);
         if (link is null) return;
-        if (link.GetComponentInChildren<LineRenderer>(true) is { } line)
-        {
-            line.UseWorldSpace = true;
-            line.PositionCount = 2;
-            line.SetPosition(0, from);
-            line.SetPosition(1, to);
-        }
+        link.GetComponent<ThunderLink>()?.Init(from.trans, to.trans);
         PoolManager.Instance.ReturnGameObject(link, LINK_LIFETIME);
     }
 }

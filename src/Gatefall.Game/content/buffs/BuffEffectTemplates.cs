@@ -5,30 +5,18 @@ using Gatefall.Engine.Rendering;
 namespace Gatefall.Game.Content;
 
 /// <summary>
-/// The pooled effects of the skills: the flame on a burning monster ("Effect/FireBuff"), the lightning
-/// link between two monsters ("Effect/ThunderLink"), the spark where lightning strikes
-/// ("Effect/ThunderHit") and the rising glow of a property gain ("Effect/PropEffect"). The one-shot
-/// effects hand themselves back to the pool once their particles have died out.
+/// The pooled effects of the skills: the flame on a burning monster ("Effect/FireBuff") and the rising
+/// glow of a property gain ("Effect/PropEffect"), which hands itself back to the pool once its
+/// particles have died out. The lightning ring shares the thunder bullets' link and hit effects.
 /// </summary>
 public static class BuffEffectTemplates
 {
-    public const string LINK = "ThunderLink";
     public const string PROP_EFFECT = "PropEffect";
-
-    public static string LinkPath => PoolManager.GetPrefabPath(LINK, Prefab_Type.Effect);
 
     public static void Register()
     {
         Assets.RegisterTemplate(PoolManager.GetPrefabPath(FireBuff.EFFECT, Prefab_Type.Effect), BuildFlame);
         Assets.RegisterTemplate(PoolManager.GetPrefabPath(PROP_EFFECT, Prefab_Type.Effect), BuildPropGain);
-        // The thunder bullets use the same link and hit; whoever registers first provides them.
-        RegisterShared(LinkPath, BuildLink);
-        RegisterShared(PoolManager.GetPrefabPath(BoltBall.HIT_EFFECT, Prefab_Type.Effect), BuildThunderHit);
-    }
-
-    private static void RegisterShared(string path, Func<SceneObject> build)
-    {
-        if (!Assets.HasTemplate(path)) Assets.RegisterTemplate(path, build);
     }
 
     private static SceneObject BuildFlame()
@@ -47,29 +35,6 @@ public static class BuffEffectTemplates
         // Cones emit along +z; the flame rises.
         flame.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         flame.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        return root;
-    }
-
-    private static SceneObject BuildLink()
-    {
-        var root = new SceneObject(LINK);
-        var line = root.AddComponent<LineRenderer>();
-        line.SharedMaterial = BuffLooks.Additive(BuffLooks.Bolt, LINK);
-        line.UseWorldSpace = true;
-        line.Width = 0.18f;
-        line.StartColor = BuffLooks.BoltCore;
-        line.EndColor = BuffLooks.Bolt;
-        line.PositionCount = 2;
-        return root;
-    }
-
-    private static SceneObject BuildThunderHit()
-    {
-        var root = new SceneObject(BoltBall.HIT_EFFECT);
-        var sparks = Burst(root, "Sparks", BuffLooks.Bolt, BuffLooks.BoltCore, 18);
-        sparks.StartSpeed = new FloatRange(2f, 4f);
-        sparks.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        root.AddComponent<EffectAutoDestory>();
         return root;
     }
 

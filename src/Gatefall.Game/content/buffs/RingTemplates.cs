@@ -38,7 +38,7 @@ public static class RingTemplates
     {
         var root = Ring(BoltBallBuff.BALL);
         var ring = root.GetComponent<RotateBall>()!;
-        var link = Assets.LoadTemplate(BuffEffectTemplates.LinkPath);
+        var link = Assets.LoadTemplate(ProjectileContent.ThunderLinkPath);
         for (int i = 0; i < BALLS; i++)
         {
             var ball = Ball(root, i, BuffLooks.Bolt, BuffLooks.BoltCore);

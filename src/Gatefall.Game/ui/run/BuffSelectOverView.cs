@@ -29,11 +29,17 @@ public class BuffSelectOverView : DialogBase<BuffSelectContent>
     private bool _disposed;
     private Action? _close;
 
-    /// <summary>Opens the choice (stacked), unless one is already showing. The offered skills are not read: the dialog draws its own.</summary>
+    /// <summary>
+    /// Opens the choice (stacked), unless one is already showing. The offered skills are not read: the
+    /// dialog draws its own. A choice that cannot open counts as made, so the level-up still goes through.
+    /// </summary>
     public static void Show(List<BuffModel> models)
     {
         if (DialogController.IsDialogShowing(DIALOG_NAME)) return;
-        DialogController.ShowDialog(DIALOG_NAME, new BuffSelectContent(models.ToArray(), null, string.Empty), DialogShowOption.kStack);
+        var opened = DialogController.ShowDialog(DIALOG_NAME, new BuffSelectContent(models.ToArray(), null, string.Empty), DialogShowOption.kStack);
+        if (opened is not null) return;
+        Log.Error($"BuffSelectOverView: the skill choice could not open; the level-up goes on without a skill.");
+        Event.Post((int)GameEventIDs.Select_Buff_Close);
     }
 
     public override void SetContext(DialogContext? context)
