@@ -1,5 +1,6 @@
 using Gatefall.Engine;
 using Gatefall.Engine.Storage;
+using Gatefall.Game.Data;
 using Kestra;
 using Orvo.Bind;
 
@@ -16,8 +17,7 @@ internal sealed class CoreSession : IDisposable
     public CoreSession()
     {
         Host = new HeadlessHost();
-        EventManager.ClearAllMessageTables();
-        Binder.Reset();
+        ResetGameState();
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-core-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(_folder);
         Store = new KeyValueStore(Path.Combine(_folder, Prefs.FileName));
@@ -32,12 +32,23 @@ internal sealed class CoreSession : IDisposable
     /// <summary>A live component on a new object in the active scene, to own routines.</summary>
     public T Make<T>(string name = "Owner") where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
+    /// <summary>The process-wide state the game keeps in static fields.</summary>
+    private static void ResetGameState()
+    {
+        EventManager.ClearAllMessageTables();
+        Binder.Reset();
+        GameData.Reset();
+        DialogController.Reset();
+        UnitManager.Reset();
+        GameFlowHooks.Reset();
+        SceneController.Reset();
+    }
+
     public void Dispose()
     {
         Log.RemoveSink(Log_);
         Prefs.Use(null);
-        EventManager.ClearAllMessageTables();
-        Binder.Reset();
+        ResetGameState();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -67,7 +67,8 @@ public class GameCamera : Mono
     protected override void OnLateUpdate()
     {
         var hero = CombatHooks.GetPlayer();
-        if (hero is null || !Exists(hero)) return;
+        // A hero parked in the pool between rooms is not followed.
+        if (hero is null || !Exists(hero) || !hero.IsActiveAndEnabled) return;
         var heroPos = hero.Transform.Position;
         var pos = trans.Position;
         if (!init)

@@ -63,6 +63,7 @@ public class CharacterBase : StateMachineMono, IDamageTarget
         var obj = PoolManager.Instance.GetGameObject(effectName, tran, Prefab_Type.Effect, DestroyType.DestroyOnHall);
         if (obj is null) return null;
         if (tran is null) obj.Transform.Position = trans.Position;
+        else obj.Transform.LocalPosition = Vector3.Zero;
         return obj;
     }
 }

@@ -44,7 +44,9 @@ public class GroundMark : Mono
             return;
         }
         if (!redMark.SceneObject.ActiveSelf) redMark.SceneObject.SetActive(true);
-        redMark.Position = target.Transform.Position;
+        // Monsters carry their pivot at different heights; the mark lies on the floor the hero stands on.
+        var at = target.Transform.Position;
+        redMark.Position = new Vector3(at.X, mPlayer.Transform.Position.Y, at.Z);
         redMarkRotate?.Rotate(Vector3.UnitZ, rotateSpeed * Time.DeltaTime);
     }
 }

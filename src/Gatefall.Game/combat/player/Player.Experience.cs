@@ -44,7 +44,8 @@ public partial class Player
     public void LevelUp(int oldLv, int newLv)
     {
         playerData.level = newLv;
-        hp += (newLv - oldLv) * (int)playerData[PropType.LvUpRecover];
+        // Healing a dead hero would leave it alive but stuck in its death state.
+        if (!isDead) hp += (newLv - oldLv) * (int)playerData[PropType.LvUpRecover];
         Event<int, int>.Post((int)GameEventIDs.ON_LEVELUP, oldLv, newLv);
         // Several levels at once still give a single offer; a dead hero gets none.
         if (!CombatHooks.IsSkillSelectionShowing() && hp > 0)

@@ -27,8 +27,10 @@ public partial class Player
         PlayEffect(hitEffect, null);
     }
 
+    /// <summary>Heals; a dead hero stays dead (only a revive brings it back, through its own state change).</summary>
     public void Cure(float cure)
     {
+        if (isDead) return;
         hp += (int)cure;
         Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(DamageLableType.Cure, cure), SceneObject);
     }

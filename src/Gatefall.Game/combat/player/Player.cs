@@ -2,7 +2,9 @@ using System.Numerics;
 using Gatefall.Engine;
 using Gatefall.Engine.Physics;
 using Kestra;
+using Orvo.Bind;
 using Orvo.UIFramework;
+using RoomGenerate;
 
 /// <summary>
 /// The hero: walks while the stick is pushed, turns to and fires at its target while it is released
@@ -17,6 +19,7 @@ public partial class Player : CharacterBase
     public ShooterContainer? mShooter;
     public PlayerRange? attackRange;
     public AnimController? animator;
+    [Inject] public IRoomOperation? roomGenerator;
     public Transform? weaponTrans;
     /// <summary>The weapon copy the data center put under the mount in this room.</summary>
     public SceneObject? weaponObject;
@@ -45,9 +48,12 @@ public partial class Player : CharacterBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        // A copy of the template would otherwise share the template's set; the data center hands out the run's set.
+        playerData = new PlayerData();
         attackRange ??= GetComponentInChildren<PlayerRange>(true);
         animator ??= GetComponent<AnimController>();
         animator?.Init(this);
+        Binder.InjectObj(this);
     }
 
     protected override void OnEnabled()

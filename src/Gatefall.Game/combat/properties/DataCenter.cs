@@ -115,7 +115,9 @@ public partial class DataCenter : Mono
         var player = hero?.GetComponent<Player>();
         if (hero is not null && player is not null)
         {
-            var spawn = CombatHooks.SpawnPoint() ?? Vector3.Zero;
+            var spawnPoint = CombatHooks.SpawnPoint();
+            if (spawnPoint is null) Log.Warning("DataCenter: the room has no spawn point; the hero starts at the origin.");
+            var spawn = spawnPoint ?? Vector3.Zero;
             var place = Physics.Raycast(spawn, -Vector3.UnitY, out var hit, SPAWN_RAY_LENGTH, LayerTool.GetWall()) ? hit.Point : spawn;
             hero.Transform.SetParent(null, true);
             hero.Transform.Position = place;

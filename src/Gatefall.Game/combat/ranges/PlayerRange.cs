@@ -40,7 +40,8 @@ public class PlayerRange : Mono
         int wall = LayerTool.GetWall();
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not CharacterBase monster || !Exists(monster)) continue;
+            // A monster dying this frame may still be listed; the hero does not aim at it.
+            if (list[i] is not CharacterBase monster || !IsAlive(monster)) continue;
             var toMonster = monster.Transform.Position - origin;
             float distance = toMonster.Length();
             if (distance <= RAY_SHORTEN || !Physics.Raycast(origin, toMonster, distance - RAY_SHORTEN, wall))
@@ -54,7 +55,7 @@ public class PlayerRange : Mono
         for (int i = 0; i < list.Count; i++)
         {
             // Behind a wall or not, the nearest monster is still better than standing idle.
-            if (list[i] is CharacterBase nearest && Exists(nearest))
+            if (list[i] is CharacterBase nearest && IsAlive(nearest))
             {
                 lastTarget = nearest;
                 return nearest;

@@ -1,4 +1,5 @@
 using Gatefall.Engine;
+using Gatefall.Game.Content;
 
 /// <summary>
 /// The game's entry: registers its scenes and loads the start-up scene, which takes it from there. The
@@ -9,7 +10,7 @@ public static class GameBoot
     public const string GameManagerObject = "GameManager";
     public const string AppManagerObject = "AppManager";
 
-    /// <summary>Registers the scenes and loads the start-up scene at the end of the next frame.</summary>
+    /// <summary>Registers the layers, scenes and templates, then loads the start-up scene at the end of the next frame.</summary>
     public static void Start()
     {
         LayerTool.RegisterLayers();
@@ -17,11 +18,11 @@ public static class GameBoot
         Scenes.LoadScene(SceneNames.Startup);
     }
 
+    /// <summary>The start-up scene and the game's own scenes and templates.</summary>
     public static void RegisterScenes()
     {
         Scenes.Register(SceneNames.Startup, BuildStartupScene);
-        // The home screen registers its own scene; until then a placeholder stands in.
-        if (!Scenes.IsRegistered(SceneNames.Home)) Scenes.Register(SceneNames.Home, HomePlaceholderScene.Build);
+        FlowContent.Register();
     }
 
     /// <summary>

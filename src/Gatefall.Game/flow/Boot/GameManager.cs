@@ -6,8 +6,8 @@ using Orvo.Bind;
 /// <summary>
 /// Starts the game. Lives in the start-up scene and runs its start-up sequence once, when created: keeps
 /// the process-wide objects across scene changes, binds the core services, injects itself, loads the
-/// chapter progress, subscribes to scene loads and switches to the home scene. Afterwards it sets up the
-/// views of every loaded scene.
+/// chapter progress, subscribes to scene loads, switches to the home scene and starts the stamina clock.
+/// Afterwards it sets up the views of every loaded scene.
 /// </summary>
 public sealed class GameManager : Mono
 {
@@ -36,17 +36,19 @@ public sealed class GameManager : Mono
         Binder.InjectObj(this);
         LoadChapterData();
         _onSceneLoaded = OnSceneLoaded;
-        Scenes.SceneLoaded += _onSceneLoaded;
-        LoadTo(SceneNames.Home);
+        SceneController.OnSceneLoaded += _onSceneLoaded;
+        SceneController.LoadTo(SceneNames.Home, SceneController.SwitchType.None, null);
+        StrengthController.Instance.Init();
     }
 
     /// <summary>
-    /// The core bindings, each the unnamed entry and shared once made. The room generator and the level
-    /// manager are bound here as they join the game.
+    /// The core bindings, each the unnamed entry and shared once made. The room generator is bound here
+    /// when it joins the game.
     /// </summary>
     public void Bind()
     {
         Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
+        Binder.Bind<LevelManager>().To<LevelManager>().ToSingle();
     }
 
     public void SetDontDestroyObject()
@@ -60,6 +62,7 @@ public sealed class GameManager : Mono
     public void OnSceneLoaded(Scene scene)
     {
         LastRoute = SceneRouting.RouteFor(scene.Name);
+        ViewRouting.Apply(LastRoute);
     }
 
     /// <summary>
@@ -76,12 +79,5 @@ public sealed class GameManager : Mono
         {
             Log.Error($"GameManager: the chapter data could not be loaded; starting without chapters. {e.Message}");
         }
-    }
-
-    /// <summary>Announces the change on the bus (the pool takes its objects back), then loads without a transition.</summary>
-    private static void LoadTo(string sceneName)
-    {
-        Event<string>.Post((int)GameEventIDs.SCENELOADEDBEFORE, sceneName);
-        Scenes.LoadScene(sceneName);
     }
 }

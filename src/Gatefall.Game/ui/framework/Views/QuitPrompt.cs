@@ -14,8 +14,8 @@ public static class QuitPrompt
         var app = EngineObject.FindFirstOfType<AppManager>();
         if (IsShowing)
         {
-            app?.CancelExitApp();
-            UIManager.Pop<CommonDialogContent>(null, true);
+            if (app is not null) app.CancelExitApp();
+            else UIManager.Pop<CommonDialogContent>(null, true);
             return;
         }
         if (app is null)
@@ -23,7 +23,6 @@ public static class QuitPrompt
             Log.Warning("QuitPrompt: no app manager in the game; the quit confirmation cannot be offered.");
             return;
         }
-        app.ExitApp();
-        UIManager.Push<CommonDialogContent>(new CommonDialogContent(AppManager.ExitTitle, AppManager.ExitText, app.ExitButtons));
+        app.ExitApp(); // pushes the confirmation itself
     }
 }
