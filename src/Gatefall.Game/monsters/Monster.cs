@@ -47,8 +47,9 @@ public class Monster : CharacterBase
     public Vector3 modelOrigScale = Vector3.One;
     public List<MeshRenderer> renderers = new();
 
-    /// <summary>The layer the monster fights on, kept so a copy made after death can fight again.</summary>
+    /// <summary>The layers the monster and its hit relay fight on, kept so a copy made after death can fight again.</summary>
     public int aliveLayer = -1;
+    public int aliveRelayLayer = -1;
 
     private static readonly WaitSeconds RimWait = new(RIM_STEP);
 
@@ -75,8 +76,26 @@ public class Monster : CharacterBase
     /// <summary>The kind's own room tile, when it has one (it carries the monster row).</summary>
     protected virtual MosterMono? RowHolder => GetComponent<MosterMono>();
 
+    private static LiveInstance<RoomManager> _room;
+
+    /// <summary>
+    /// The room's manager, when the scene has one. A monster never makes one: a room manager builds a
+    /// room when it appears, and a monster outside a room (a preview, a tool) has none to report to.
+    /// </summary>
+    public static RoomManager? Room
+    {
+        get
+        {
+            var room = _room.Value;
+            if (room is not null && room.IsActiveAndEnabled) return room;
+            room = FindFirstOfType<RoomManager>();
+            _room.Set(room);
+            return room;
+        }
+    }
+
     /// <summary>The hero of the room, or none.</summary>
-    protected static Player? RoomPlayer => MonoIns<RoomManager>.Ins.player as Player;
+    protected static Player? RoomPlayer => Room?.player as Player;
 
     // ---- lifecycle ------------------------------------------------------------------------------
 
@@ -91,7 +110,7 @@ public class Monster : CharacterBase
         Binder.InjectObj(this);
     }
 
-    protected override void OnEnabled() => MonoIns<RoomManager>.Ins.RegMonster(this);
+    protected override void OnEnabled() => Room?.RegMonster(this);
 
     protected override void OnStart()
     {
@@ -223,9 +242,9 @@ public class Monster : CharacterBase
         MonsterLoot.Coins(at);
         MonsterLoot.HeartChance(at);
         PlayLight();
-        MonoIns<RoomManager>.Ins.OnMonsterDie(this);
+        Room?.OnMonsterDie(this);
         myAnimator?.SetTrigger(MonsterAnimKey.Trigger_Die);
-        SceneObject.Layer = Layers.Default;
+        LayDown();
         Timer.Schedule(DEATH_EFFECT_DELAY, PlayDeathEffects, this);
         Timer.Schedule(DEATH_REMOVE_DELAY, RemoveSelf, this);
     }
@@ -315,9 +334,23 @@ public class Monster : CharacterBase
         if (myAnimator is not null && Exists(myAnimator)) myAnimator.SetTrigger(MonsterAnimKey.Trigger_Die);
     }
 
-    /// <summary>Puts a copy made from this monster (or one that just died) back on the fighting layer.</summary>
+    /// <summary>
+    /// The body leaves the fight: the object goes to layer 0 and so does its hit relay, so the corpse
+    /// no longer stops bullets meant for the living (split children appear right where it lies).
+    /// </summary>
+    protected void LayDown()
+    {
+        if (aliveLayer < 0) aliveLayer = SceneObject.Layer;
+        SceneObject.Layer = Layers.Default;
+        if (collisionHit is null || !Exists(collisionHit)) return;
+        if (aliveRelayLayer < 0) aliveRelayLayer = collisionHit.SceneObject.Layer;
+        collisionHit.SceneObject.Layer = Layers.Default;
+    }
+
+    /// <summary>Puts a copy made from this monster (or one that just died) back on the fighting layers.</summary>
     protected void RestoreAliveLayer()
     {
         if (aliveLayer >= 0) SceneObject.Layer = aliveLayer;
+        if (aliveRelayLayer >= 0 && collisionHit is not null && Exists(collisionHit)) collisionHit.SceneObject.Layer = aliveRelayLayer;
     }
 }

@@ -61,7 +61,6 @@ public class MonsterChaseType : Monster
         }
         currentStateID = ChaseId;
         if (mShooter is not null) mShooter.shootCD = monsterData.attackCD;
-        myPosY = trans.LocalPosition.Y;
         animator = myAnimator;
         Timer.Schedule(AGENT_ENABLE_DELAY, EnableAgent, this);
     }
@@ -73,8 +72,12 @@ public class MonsterChaseType : Monster
 
     protected override void OnStart()
     {
+        // The room places a monster after creating it, so its height is taken once it stands there.
+        myPosY = trans.LocalPosition.Y;
         base.OnStart();
         player = RoomPlayer;
+        // Until it has someone to chase, the agent holds its ground instead of heading for the origin.
+        if (pathAgent is not null) pathAgent.Destination = trans.Position;
         ApplyLevelScaling(monsterMono, HealthStep);
     }
 

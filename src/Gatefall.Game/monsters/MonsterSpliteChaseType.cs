@@ -32,11 +32,11 @@ public class MonsterSpliteChaseType : MonsterChaseType
         MonsterLoot.HeartChance(at);
         PlayLight();
         FireDieTrigger();
-        SceneObject.Layer = Gatefall.Engine.Physics.Layers.Default;
+        LayDown();
         PlayDeathEffects(randomSmokeSize: CurSpliteCount == _maxSpliteCount);
         Timer.Schedule(DEATH_REMOVE_DELAY, RemoveSelf, this);
         currentStateID = DieId;
-        MonoIns<RoomManager>.Ins.OnMonsterDie(this);
+        Room?.OnMonsterDie(this);
     }
 
     public override void OnDieEnter()

@@ -342,9 +342,11 @@ public class ShippedDataTests : IDisposable
     public void Every_terrain_and_monster_row_names_a_registered_template()
     {
         Gatefall.Game.Content.Terrain.TerrainTemplates.Register();
+        Gatefall.Game.Content.Monsters.MonsterTemplates.Register();
         foreach (var tile in _tables.GetAllTerrainModels().Cast<TileModel>().Concat(_tables.GetAllMonsterModels()))
             Assert.True(Assets.HasTemplate(tile.path!), $"tile {tile.id}: no template at {tile.path}");
-        if (_tables.GetAllMonsterModels().Count > 0) Assert.NotNull(_tables.GetMonsterModelById(196609)); // the splitting boss's children load it
+        // the splitting boss's children load its row, so it must be there once the boss is
+        if (Assets.HasTemplate("Enemy/BossSplit")) Assert.NotNull(_tables.GetMonsterModelById(196609));
     }
 
     private static List<TileGenerateModel> Stack(TileGenerateModel? cell)

@@ -44,6 +44,7 @@ internal sealed class RoomSession : IDisposable
         TerrainDamage.Reset();
         Log.AddSink(LogLines);
         TerrainTemplates.Register();
+        Gatefall.Game.Content.Monsters.MonsterTemplates.Register();
         Assets.RegisterTemplate(MonsterTemplate, BuildMonster);
         Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
         Binder.Bind<IRoomOperation>().To<RoomGenerator>().ToSingle();

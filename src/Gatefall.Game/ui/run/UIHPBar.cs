@@ -40,7 +40,12 @@ public class UIHPBar : Mono
     {
         rect ??= GetComponent<RectTransform>();
         _getLast = () => lastHP;
-        _setLast = v => lastHP = v;
+        // The trail is cut in the setter too, so its last step lands even though the animation ends that frame.
+        _setLast = v =>
+        {
+            lastHP = v;
+            if (targetData is not null) barHelper?.SetFillBgrWidth(Share(v, targetData.maxHP));
+        };
         _animDone = () => doingBarAnim = false;
     }
 

@@ -1,0 +1,157 @@
+using System.Numerics;
+
+using Gatefall.Engine;
+using Gatefall.Engine.Physics;
+using Gatefall.Game.Content.Layouts;
+using Gatefall.Game.Content.Monsters;
+using Gatefall.Game.Content.Terrain;
+using Gatefall.Game.Data;
+using Kestra;
+using Model;
+using Orvo.Bind;
+using RoomGenerate;
+
+namespace Gatefall.Game.Tests.Monsters;
+
+/// <summary>
+/// A fresh engine over the shipped tables and templates with a room of our own: the room manager
+/// builds it from a layout map (top row first) at a chosen run level, as in play. The log, the
+/// monster events and every drop are recorded; chance can be scripted.
+/// </summary>
+internal sealed class MonsterSession : IDisposable
+{
+    public const int TestChapter = 9;
+
+    private readonly string _folder;
+    private readonly MonsterLoot.DropSink _previousSink;
+
+    public MonsterSession()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "gatefall-monsters-" + Guid.NewGuid().ToString("N"));
+        ContentRoot = Path.Combine(_folder, "content");
+        string shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
+        Directory.CreateDirectory(Path.Combine(ContentRoot, "csv"));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, "csv")))
+            File.Copy(file, Path.Combine(ContentRoot, "csv", Path.GetFileName(file)));
+
+        Host = new HeadlessHost(ContentRoot);
+        EventManager.ClearAllMessageTables();
+        Binder.Reset();
+        GameModelManager.ClearRoomCache();
+        Log.AddSink(LogLines);
+        TerrainTemplates.Register();
+        MonsterTemplates.Register();
+        Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
+        Binder.Bind<IRoomOperation>().To<RoomGenerator>().ToSingle();
+        Binder.Bind<LevelManager>().To(Levels);
+
+        _previousSink = MonsterLoot.Sink;
+        MonsterLoot.Sink = (type, count, value, position, _) => Drops.Add((type, count, value, position));
+        Event<int, int>.AddEventHander((int)GameEventIDs.MONSTER_DAMAGE, (o, n) => Events.Add($"damage {o}->{n}"));
+        Event<Monster>.AddEventHander((int)GameEventIDs.MONSTER_DIE, m => Events.Add("die"));
+        Event<DamageLableInfo, SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (info, _) => { Labels.Add(info); Events.Add($"label {info.type} {info.value}"); });
+        Event<int>.AddEventHander((int)GameEventIDs.BOSS_DEMAGE, d => BossDamage.Add(d));
+        Event.AddEventHander((int)GameEventIDs.ALLMONSTER_DIE, () => RoomCleared++);
+    }
+
+    public HeadlessHost Host { get; }
+    public string ContentRoot { get; }
+    public LevelManager Levels { get; } = new();
+    public CaptureLogSink LogLines { get; } = new();
+    public RoomManager? Room { get; private set; }
+
+    /// <summary>Where <see cref="BuildRoom"/> puts a stand-in hero before the monsters start, if anywhere.</summary>
+    public Vector3? HeroAt { get; set; }
+    public TestHero? Hero { get; private set; }
+
+    public List<(DropType Type, int Count, int Value, Vector3 Position)> Drops { get; } = new();
+    public List<string> Events { get; } = new();
+    public List<DamageLableInfo> Labels { get; } = new();
+    public List<int> BossDamage { get; } = new();
+    public int RoomCleared { get; private set; }
+
+    public IEnumerable<string> Errors => LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    public IRoomOperation Generator => Binder.GetInstance<IRoomOperation>()!;
+
+    /// <summary>Builds a room from a map at a run level and runs the frames that start its monsters.</summary>
+    public RoomManager BuildRoom(int level, params string[] mapLines)
+    {
+        var rows = LayoutMap.Parse(string.Join("\n", mapLines), out var errors);
+        Assert.Empty(errors);
+        var room = new RoomModel(TestChapter, 1, 1);
+        string path = Path.Combine(ContentRoot, RoomLayoutPath.For(room) + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, RoomLayoutWriter.Write(rows));
+
+        Levels.Level = level;
+        typeof(LevelManager).GetField("currentModel", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(Levels, room);
+        Room = new SceneObject("RoomManager").AddComponent<RoomManager>();
+        if (HeroAt is { } at) Hero = MakeHero(at);
+        Host.Step();
+        return Room;
+    }
+
+    public List<T> All<T>() where T : Monster =>
+        Room!.monsters.OfType<T>().Where(m => EngineObject.Exists(m)).ToList();
+
+    public T Single<T>() where T : Monster => Assert.Single(All<T>());
+
+    /// <summary>A stand-in hero on the hero's layer that records the hits it takes.</summary>
+    public TestHero MakeHero(Vector3 position)
+    {
+        var obj = new SceneObject("Hero") { Layer = LayerTool.Player };
+        obj.Transform.Position = position;
+        var body = obj.AddComponent<CharacterController>();
+        body.Radius = 0.3f;
+        var hero = obj.AddComponent<TestHero>();
+        hero.mCharController = body;
+        Room!.RegPlayer(hero);
+        return hero;
+    }
+
+    public static DamageInfo Hit(float damage, float critRate = 0f, DamageType type = DamageType.Normal, float power = 0f,
+        Vector3 normal = default) => new() { damage = damage, critRate = critRate, type = type, power = power, normal = normal };
+
+    public void Dispose()
+    {
+        MonsterLoot.Sink = _previousSink;
+        MonsterDice.Source = Random.Shared;
+        Log.RemoveSink(LogLines);
+        EventManager.ClearAllMessageTables();
+        GameModelManager.ClearRoomCache();
+        Binder.Reset();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>A hero that only takes hits: no controls, no data center, no bars.</summary>
+public sealed class TestHero : Player
+{
+    public readonly List<float> Hits = new();
+    public bool Dead;
+
+    public override bool isDead => Dead;
+    public override void GetDamage(SIDE side, DamageInfo damage) => Hits.Add(damage.damage + damage.critValue);
+    protected override void OnCreated() { }
+    protected override void OnEnabled() { }
+    protected override void OnDisabled() { }
+    protected override void OnStart() { }
+    protected override void OnUpdate() { }
+}
+
+/// <summary>Chance on a script: each integer draw and each unit draw takes the next value given.</summary>
+internal sealed class ScriptedDice : Random
+{
+    private readonly Queue<int> _ints;
+    private readonly Queue<double> _units;
+
+    public ScriptedDice(IEnumerable<int>? ints = null, IEnumerable<double>? units = null)
+    {
+        _ints = new Queue<int>(ints ?? Array.Empty<int>());
+        _units = new Queue<double>(units ?? Array.Empty<double>());
+    }
+
+    public override int Next(int minValue, int maxValue) => _ints.Count > 0 ? _ints.Dequeue() : minValue;
+    public override double NextDouble() => _units.Count > 0 ? _units.Dequeue() : 0.5;
+}
