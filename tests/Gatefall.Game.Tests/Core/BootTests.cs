@@ -4,6 +4,7 @@ using Gatefall.Game.Data;
 using Kestra;
 using Orvo.Bind;
 using Orvo.UIFramework;
+using RoomGenerate;
 
 namespace Gatefall.Game.Tests.Core;
 
@@ -56,6 +57,9 @@ public sealed class BootTests : IDisposable
         Assert.IsType<GameModelManager>(reader);
         Assert.Same(reader, Binder.GetInstance<ITableReader>());
         Assert.Same(Binder.GetInstance<LevelManager>(), Binder.GetInstance<LevelManager>());
+        Assert.IsType<RoomGenerator>(Binder.GetInstance<IRoomOperation>());
+        Assert.Same(Binder.GetInstance<IRoomOperation>(), Binder.GetInstance<IRoomOperation>());
+        Assert.False(_s.Log_.Contains("未命名绑定被覆盖")); // content bound first; nothing was replaced
         Assert.Equal(3, GameData.CurrentChapter);
         Assert.Equal(12, GameData.MaxLevel);
         Assert.NotEmpty(GameData.chapterVoList);

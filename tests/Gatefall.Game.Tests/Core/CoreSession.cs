@@ -13,6 +13,8 @@ namespace Gatefall.Game.Tests.Core;
 internal sealed class CoreSession : IDisposable
 {
     private readonly string _folder;
+    // The start-up adds parts to the shared room-scene recipe; later tests must find it as it was.
+    private readonly Action<Scene>[] _roomParts = Gatefall.Game.Content.RoomScene.Parts.ToArray();
 
     public CoreSession()
     {
@@ -49,6 +51,8 @@ internal sealed class CoreSession : IDisposable
         Log.RemoveSink(Log_);
         Prefs.Use(null);
         ResetGameState();
+        Gatefall.Game.Content.RoomScene.Parts.Clear();
+        Gatefall.Game.Content.RoomScene.Parts.AddRange(_roomParts);
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,5 +1,6 @@
 using Gatefall.Engine;
 using Gatefall.Game.Content;
+using Gatefall.Game.Content.Terrain;
 
 /// <summary>
 /// The game's entry: registers its scenes and loads the start-up scene, which takes it from there. The
@@ -23,6 +24,7 @@ public static class GameBoot
     {
         Scenes.Register(SceneNames.Startup, BuildStartupScene);
         FlowContent.Register();
+        RoomContent.Register();
     }
 
     /// <summary>

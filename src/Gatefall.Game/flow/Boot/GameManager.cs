@@ -1,7 +1,9 @@
 using Gatefall.Engine;
+using Gatefall.Game.Content.Icons;
 using Gatefall.Game.Data;
 using Kestra;
 using Orvo.Bind;
+using RoomGenerate;
 
 /// <summary>
 /// Starts the game. Lives in the start-up scene and runs its start-up sequence once, when created: keeps
@@ -35,20 +37,25 @@ public sealed class GameManager : Mono
         Bind();
         Binder.InjectObj(this);
         LoadChapterData();
+        RegisterIcons();
         _onSceneLoaded = OnSceneLoaded;
         SceneController.OnSceneLoaded += _onSceneLoaded;
         SceneController.LoadTo(SceneNames.Home, SceneController.SwitchType.None, null);
         StrengthController.Instance.Init();
     }
 
-    /// <summary>
-    /// The core bindings, each the unnamed entry and shared once made. The room generator is bound here
-    /// when it joins the game.
-    /// </summary>
+    /// <summary>The core bindings, each the unnamed entry, made once on first lookup and then shared.</summary>
     public void Bind()
     {
-        Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
-        Binder.Bind<LevelManager>().To<LevelManager>().ToSingle();
+        BindShared<ITableReader, GameModelManager>();
+        BindShared<IRoomOperation, RoomGenerator>();
+        BindShared<LevelManager, LevelManager>();
+    }
+
+    /// <summary>A key some content already bound keeps its binding, so the shared object is never replaced.</summary>
+    private static void BindShared<TKey, TImplementation>() where TImplementation : TKey
+    {
+        if (Binder.GetBind<TKey>() is null) Binder.Bind<TKey>().To<TImplementation>().ToSingle();
     }
 
     public void SetDontDestroyObject()
@@ -63,6 +70,21 @@ public sealed class GameManager : Mono
     {
         LastRoute = SceneRouting.RouteFor(scene.Name);
         ViewRouting.Apply(LastRoute);
+    }
+
+    /// <summary>The skill and talent icons at the paths the tables name.</summary>
+    private static void RegisterIcons()
+    {
+        var tables = Binder.GetInstance<ITableReader>();
+        if (tables is null) return;
+        try
+        {
+            GameIcons.RegisterAll(tables);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"GameManager: the icons could not be registered; pictures may be missing. {e.Message}");
+        }
     }
 
     /// <summary>
