@@ -14,12 +14,11 @@ namespace Gatefall.Game.Tests.Buffs;
 
 /// <summary>
 /// A run in a room for the skill tests: a fresh engine over the shipped tables, the data center with
-/// a stand-in hero and weapon (the hero's own templates are not part of these tests), the real skill
-/// templates, and the skill notices and log lines written meanwhile.
+/// the real hero, weapon and bullet, the real skill templates, and the skill notices and log lines
+/// written meanwhile.
 /// </summary>
 internal sealed class BuffSession : IDisposable
 {
-    public const string WeaponPath = "Test/Weapon";
     /// <summary>A frame step that adds up exactly (sixteenths) and stays under the engine's longest frame.</summary>
     public const float Tick = 1f / 16f;
     private readonly string _folder;
@@ -46,7 +45,7 @@ internal sealed class BuffSession : IDisposable
         BuffManager.SkillTip = Tips.Add;
         CombatHooks.RoomMonsters = () => _monsters;
 
-        RegisterStandIns();
+        HeroContent.Register();
         ProjectileContent.Register();
         RingTemplates.Register();
         BuffEffectTemplates.Register();
@@ -54,10 +53,7 @@ internal sealed class BuffSession : IDisposable
         GameIcons.RegisterAll(Tables);
         Scenes.Register(SceneNames.RoomScene, _ => new SceneObject("RoomManager").AddComponent<RoomManager>());
 
-        var holder = new SceneObject("DataCenter");
-        EngineObject.DontDestroyOnLoad(holder);
-        Center = holder.AddComponent<DataCenter>();
-        Center.weapon = Assets.LoadTemplate(WeaponPath);
+        Center = HeroContent.CreateDataCenter();
         EnterRoom();
     }
 
@@ -105,33 +101,6 @@ internal sealed class BuffSession : IDisposable
             foreach (var line in LogLines.Lines)
                 if (line.Level == LogLevel.Error) yield return line.Message;
         }
-    }
-
-    /// <summary>Stand-ins for the hero's templates: a hero with a mount, a weapon with a shooter container, the three shooters.</summary>
-    private static void RegisterStandIns()
-    {
-        Assets.RegisterTemplate("Character/Hero", () =>
-        {
-            var hero = new SceneObject("Hero") { Layer = LayerTool.Player, Tag = "Player" };
-            hero.AddComponent<Player>();
-            return hero;
-        });
-        Assets.RegisterTemplate(WeaponPath, () =>
-        {
-            var weapon = new SceneObject("Weapon");
-            weapon.AddComponent<ShooterContainer>();
-            return weapon;
-        });
-        Assets.RegisterTemplate("FlyItem/ForwardShooter", () => Shooter<PlayerShooter>("ForwardShooter"));
-        Assets.RegisterTemplate("FlyItem/DiagonalShooter", () => Shooter<PlayerDiagonalShooter>("DiagonalShooter"));
-        Assets.RegisterTemplate("FlyItem/MultiShooter", () => Shooter<PlayerMultiShooter>("MultiShooter"));
-    }
-
-    private static SceneObject Shooter<T>(string name) where T : PlayerShooter, new()
-    {
-        var obj = new SceneObject(name);
-        obj.AddComponent<T>();
-        return obj;
     }
 
     public void Dispose()
