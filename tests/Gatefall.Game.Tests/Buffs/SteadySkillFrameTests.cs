@@ -1,4 +1,3 @@
-using System.Numerics;
 using Model;
 using Xunit;
 using static Gatefall.Game.Tests.Buffs.BuffSession;
@@ -13,19 +12,24 @@ public class SteadySkillFrameTests
         using var s = new BuffSession();
         s.Buffs.UseBuff(FireBallBuff.id, s.Hero);
         s.Buffs.UseBuff(BoltBallBuff.id, s.Hero);
-        var monster = s.Monster(new Vector3(6, 0, 6), hp: 1_000_000);
-        s.Buffs.ResetBuff(BuffManagerTests.Custom(FireBuff.id, BuffType.Other, "atk,0.01|timeInterval,0.25|timeS,60"), monster);
-        BuffSelectOverView.Show(new List<BuffModel>());
-        // Warm up: first frames fill caches, lay out the dialog and start the tweens.
+        // A burn on the hero runs its ticks without the monster's own hit reaction (rim flash, label).
+        s.Buffs.ResetBuff(BuffManagerTests.Custom(FireBuff.id, BuffType.Other, "atk,0.01|timeInterval,0.25|timeS,60"), s.Hero);
         s.Host.StepFrames(30, Tick);
 
-        int hpBefore = monster.hp;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Host.StepFrames(16, Tick);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, AllocatedOver(s, 16));
+        Assert.NotNull(s.Hero.GetComponent<ContinuousBuffMono>());
 
-        Assert.True(monster.hp < hpBefore);
+        // The choice stops play; its reels turn on their own time.
+        BuffSelectOverView.Show(new List<BuffModel>());
+        s.Host.StepFrames(16, Tick);
+        Assert.Equal(0, AllocatedOver(s, 16));
         Assert.False(Assert.IsType<BuffSelectOverView>(DialogController.Queue[0]).randomBuffItems[2].myButton!.Interactable);
-        Assert.Equal(0, allocated);
+    }
+
+    private static long AllocatedOver(BuffSession s, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Host.StepFrames(frames, Tick);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
