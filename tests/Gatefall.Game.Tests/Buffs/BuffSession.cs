@@ -25,10 +25,11 @@ internal sealed class BuffSession : IDisposable
     private readonly KeyValueStore _prefs;
     private readonly List<Component> _monsters = new();
 
-    public BuffSession(bool withChoiceDialog = true)
+    public BuffSession(bool withChoiceDialog = true, string? talentLevels = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-buffs-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
+        if (talentLevels is not null) File.WriteAllText(Path.Combine(_folder, "talentData.txt"), talentLevels);
         Host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
         EventManager.ClearAllMessageTables();
         Binder.Reset();

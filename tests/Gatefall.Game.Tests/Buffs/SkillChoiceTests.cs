@@ -127,6 +127,19 @@ public class SkillChoiceTests
     }
 
     [Fact]
+    public void The_free_choice_talent_offers_skills_as_the_run_starts_and_only_then()
+    {
+        using var s = new BuffSession(talentLevels: "{\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":0,\"8\":0,\"9\":1}");
+        Assert.NotNull(Choice());
+        Assert.Equal(0f, Time.TimeScale);
+
+        Assert.True(DialogController.ProcessEscapeRequest());
+        s.EnterRoom();
+        Assert.Empty(DialogController.Queue);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_choice_that_cannot_open_counts_as_made_so_the_level_up_goes_through()
     {
         using var s = new BuffSession(withChoiceDialog: false);
