@@ -45,7 +45,7 @@ public class BuffManager
         catch (InjectException e) { Log.Error($"BuffManager: no table reader: {e.Message}"); }
     }
 
-    /// <summary>A manager on a given table reader (tools and tests).</summary>
+    /// <summary>A manager on a given table reader (the data center hands over its own).</summary>
     public BuffManager(ITableReader? reader) => tableReader = reader;
 
     /// <summary>Takes skill <paramref name="id"/>: applies it, and for the hero shows its notice and lists it (restore rows excepted).</summary>
