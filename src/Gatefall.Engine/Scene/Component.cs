@@ -22,7 +22,7 @@ public abstract class Component : EngineObject
     internal bool StartQueued;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
-    internal List<Routine>? Routines;
+    internal List<RoutineRunner>? Routines;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => SceneObject.Transform;
@@ -104,6 +104,7 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(IEnumerator routine, string? name = null) =>
         EngineRuntime.Current.Routines.Start(this, routine, name);
 
+    public void StopRoutine(Routine routine) => routine.Stop();
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopRoutine(string name)

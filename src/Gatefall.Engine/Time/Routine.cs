@@ -2,8 +2,42 @@ using System.Collections;
 
 namespace Gatefall.Engine;
 
-/// <summary>Handle of a running routine: an iterator resumed across frames on its owner's behalf.</summary>
-public sealed class Routine
+/// <summary>
+/// Handle of a routine: an iterator resumed across frames on its owner's behalf. Handles are small values;
+/// the state behind them is pooled, and a handle to a finished routine stays safely inert (it never
+/// controls a later routine that reuses the same state).
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
+{
+    private readonly RoutineRunner? _runner;
+    private readonly int _generation;
+
+    internal Routine(RoutineRunner runner)
+    {
+        _runner = runner;
+        _generation = runner.Generation;
+    }
+
+    private bool Valid => _runner is not null && _runner.Generation == _generation;
+
+    public bool IsRunning => Valid && _runner!.IsRunning;
+    public string? Name => Valid ? _runner!.Name : null;
+    public Component? Owner => Valid ? _runner!.Owner : null;
+
+    public void Stop()
+    {
+        if (Valid) _runner!.Stop();
+    }
+
+    public bool Equals(Routine other) => ReferenceEquals(_runner, other._runner) && _generation == other._generation;
+    public override bool Equals(object? obj) => obj is Routine r && Equals(r);
+    public override int GetHashCode() => HashCode.Combine(_runner, _generation);
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
+}
+
+/// <summary>The pooled state of one routine.</summary>
+internal sealed class RoutineRunner
 {
     private enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, Predicate, Awaitable, Nested }
 
@@ -13,20 +47,28 @@ public sealed class Routine
     private Func<bool>? _predicate;
     private bool _predicateExpected;
     private IRoutineAwaitable? _awaitable;
-    private Routine? _nested;
+    private Routine _nested;
     private int _eofFrame;
     internal int LastStepFrame;
 
-    internal Routine(Component owner, IEnumerator body, string? name)
+    internal int Generation;
+
+    /// <summary>Readies pooled state for a new routine; old handles stop matching.</summary>
+    internal void Begin(Component owner, IEnumerator body, string? name)
     {
+        Generation++;
         Owner = owner;
         Name = name;
+        IsRunning = true;
+        LastStepFrame = 0;
+        _wait = WaitKind.NextFrame;
+        _stack.Clear();
         _stack.Push(body);
     }
 
-    public Component Owner { get; }
-    public string? Name { get; }
-    public bool IsRunning { get; private set; } = true;
+    public Component Owner { get; private set; } = null!;
+    public string? Name { get; private set; }
+    public bool IsRunning { get; private set; }
 
     public void Stop()
     {
@@ -35,7 +77,7 @@ public sealed class Routine
         _stack.Clear();
         _predicate = null;
         _awaitable = null;
-        _nested = null;
+        _nested = default;
         Owner.Routines?.Remove(this);
     }
 
@@ -53,7 +95,7 @@ public sealed class Routine
                 try { return _predicate!() == _predicateExpected; }
                 catch (Exception e) { Log.Error($"Routine wait condition failed: {e.Message}"); Stop(); return false; }
             case WaitKind.Awaitable: return LastStepFrame < time.FrameCount && _awaitable!.IsDone;
-            case WaitKind.Nested: return !_nested!.IsRunning;
+            case WaitKind.Nested: return !_nested.IsRunning;
             default: return false;
         }
     }
@@ -84,7 +126,7 @@ public sealed class Routine
         LastStepFrame = frame;
         _predicate = null;
         _awaitable = null;
-        _nested = null;
+        _nested = default;
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();

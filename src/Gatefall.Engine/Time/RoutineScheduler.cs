@@ -5,8 +5,9 @@ namespace Gatefall.Engine;
 /// <summary>Resumes routines each frame and at the end of the frame.</summary>
 internal sealed class RoutineScheduler
 {
-    private readonly List<Routine> _routines = new();
-    private readonly List<Routine> _batch = new();
+    private readonly List<RoutineRunner> _routines = new();
+    private readonly List<RoutineRunner> _batch = new();
+    private readonly Stack<RoutineRunner> _pool = new();
     private readonly TimeState _time;
 
     public RoutineScheduler(TimeState time) => _time = time;
@@ -16,17 +17,18 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Component owner, IEnumerator body, string? name)
     {
-        var routine = new Routine(owner, body, name);
         if (owner.IsDestroyed || owner.SceneObject.IsTemplate || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine {name ?? body.GetType().Name} not started: '{owner.Name}' is inactive or destroyed.");
-            routine.Stop();
-            return routine;
+            return default;
         }
-        (owner.Routines ??= new List<Routine>()).Add(routine);
-        _routines.Add(routine);
-        routine.Step(_time.FrameCount);
-        return routine;
+        var runner = _pool.Count > 0 ? _pool.Pop() : new RoutineRunner();
+        runner.Begin(owner, body, name);
+        var handle = new Routine(runner);
+        (owner.Routines ??= new List<RoutineRunner>()).Add(runner);
+        _routines.Add(runner);
+        runner.Step(_time.FrameCount);
+        return handle;
     }
 
     public void RunFramePass()
@@ -64,6 +66,7 @@ internal sealed class RoutineScheduler
         {
             var routine = _routines[r];
             if (routine.IsRunning) _routines[w++] = routine;
+            else _pool.Push(routine);
         }
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
     }

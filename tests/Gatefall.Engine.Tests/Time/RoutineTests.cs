@@ -137,4 +137,20 @@ public class RoutineTests
         host.Step(-5f);
         Assert.Equal(0f, Time.DeltaTime);
     }
+
+    [Fact]
+    public void A_stale_handle_never_stops_a_later_routine_that_reuses_its_state()
+    {
+        var host = new HeadlessHost();
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        var first = runner.StartRoutine(Steps(new List<string>(), new object?[] { null }));
+        host.StepFrames(2); // finishes and goes back to the pool
+        var log = new List<string>();
+        var second = runner.StartRoutine(Steps(log, null, null));
+        first.Stop();
+        Assert.False(first.IsRunning);
+        Assert.True(second.IsRunning);
+        host.StepFrames(2);
+        Assert.Equal(3, log.Count);
+    }
 }
