@@ -44,7 +44,7 @@ internal sealed class CombatSession : IDisposable
         Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
         Binder.Bind<LevelManager>().To<LevelManager>().ToSingle();
         ProjectileContent.Register();
-        HudContent.Register();
+        HudContent.RegisterTemplates();
         CombatHooks.RoomMonsters = () => Monsters;
     }
 
@@ -150,12 +150,17 @@ internal sealed class Fighter : CharacterBase
 {
     public SIDE mySide = SIDE.MONSTER;
     public readonly List<DamageInfo> hits = new();
+    /// <summary>Off, a hit is only counted (load tests must not grow a list).</summary>
+    public bool keepHits = true;
+    public int hitCount;
 
     public override SIDE side => mySide;
 
-    public float Total => hits.Sum(h => h.damage);
-
-    public override void GetDamage(SIDE side, DamageInfo damage) => hits.Add(damage);
+    public override void GetDamage(SIDE side, DamageInfo damage)
+    {
+        hitCount++;
+        if (keepHits) hits.Add(damage);
+    }
 
     public static Fighter Make(string name, SIDE side, Vector3 position)
     {

@@ -38,6 +38,8 @@ public class FlyItem : Mono, IFlyItem
     /// <summary>Particle shrink step of <see cref="DestroyParticle"/>.</summary>
     public const float SHRINK_STEP = 0.1f;
     public const float SHRINK_INTERVAL = 0.01f;
+    /// <summary>Room for this many hits per flight, reserved once, so a piercing bullet crossing a crowded room never grows the list mid-fight.</summary>
+    public const int VICTIM_CAPACITY = 32;
 
     private static readonly WaitSeconds ShrinkWait = new(SHRINK_INTERVAL);
 
@@ -59,6 +61,7 @@ public class FlyItem : Mono, IFlyItem
     {
         CheckAmmo();
         victim.Clear();
+        if (victim.Capacity < VICTIM_CAPACITY) victim.Capacity = VICTIM_CAPACITY;
         isPlayHintedEffect = false;
         for (int i = 0; i < trails.Count; i++)
         {
@@ -131,15 +134,12 @@ public class FlyItem : Mono, IFlyItem
         if (hero is not null && Exists(hero) && Inside(hero.collisionHit, startPos) && Counts(hero.collisionHit))
             return HitCharactor(startPos, hero.collisionHit!);
 
-        var monsters = CombatHooks.RoomMonsters();
-        if (monsters is not null)
+        RelayBounds.Refresh(CombatHooks.RoomMonsters());
+        for (int i = 0; i < RelayBounds.Count; i++)
         {
-            for (int i = 0; i < monsters.Count; i++)
-            {
-                if (monsters[i] is not CharacterBase monster || !Exists(monster)) continue;
-                var relay = monster.collisionHit;
-                if (Inside(relay, startPos) && Counts(relay)) return HitCharactor(startPos, relay!);
-            }
+            if (!RelayBounds.Contains(i, startPos)) continue;
+            var relay = RelayBounds.Relay(i);
+            if (Counts(relay)) return HitCharactor(startPos, relay!);
         }
 
         if (dist <= 0f || dir.LengthSquared() < 1e-12f) return false;
@@ -219,7 +219,7 @@ public class FlyItem : Mono, IFlyItem
         if (hitPrefab is null) return;
         var effect = PoolManager.Instance.GetGameObject(hitPrefab.Name, null, Prefab_Type.Effect, hintPos, Quaternion.Identity, DestroyType.DestroyOnHall);
         if (effect is null) return;
-        PoolManager.Instance.ReturnGameObject(effect, EffectDuration(effect));
+        EffectReturnTimer.ReturnLater(effect, EffectDuration(effect));
     }
 
     /// <summary>How long a hit effect plays: its own particle system's duration, or its first child's.</summary>

@@ -82,6 +82,6 @@ public class ThunderItem : Mono
         var link = pool.GetGameObject(thunderEffect.Name, Prefab_Type.Effect, DestroyType.DestroyOnHall);
         if (link is null) return;
         if (link.TryGetComponent<ThunderLink>(out var line)) line.Init(from, to);
-        pool.ReturnGameObject(link, LINK_SECONDS);
+        EffectReturnTimer.ReturnLater(link, LINK_SECONDS);
     }
 }

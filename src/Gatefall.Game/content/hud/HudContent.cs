@@ -15,11 +15,17 @@ public static class HudContent
 
     private static bool _partAdded;
 
-    public static void Register()
+    /// <summary>Only the view and effect templates (the room scene left as it is).</summary>
+    public static void RegisterTemplates()
     {
         Assets.RegisterTemplate(HpViewPath, OverlayTemplates.BuildHpView);
         Assets.RegisterTemplate(DamageViewPath, OverlayTemplates.BuildDamageView);
         Assets.RegisterTemplate(AddMaxHpPath, OverlayTemplates.BuildAddMaxHp);
+    }
+
+    public static void Register()
+    {
+        RegisterTemplates();
         if (_partAdded) return;
         _partAdded = true;
         RoomScene.Parts.Add(HudTemplate.Build);

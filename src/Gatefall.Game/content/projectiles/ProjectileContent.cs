@@ -89,6 +89,7 @@ public static class ProjectileContent
     {
         var root = new SceneObject("HeroBulletHit");
         FxParts.Burst(root, FxParts.Shot, 12, 0.3f, new FloatRange(1.5f, 3.5f), new FloatRange(0.06f, 0.14f), "ShotSparks");
+        root.AddComponent<EffectReturnTimer>();
         return root;
     }
 
@@ -120,6 +121,7 @@ public static class ProjectileContent
         link.frame = 24f;
         for (int i = 0; i < BoltFrames.Count; i++) link.textures.Add(BoltFrames.Frame(i));
         line.Texture = link.textures[0];
+        root.AddComponent<EffectReturnTimer>();
         return root;
     }
 

@@ -1,0 +1,69 @@
+using Gatefall.Engine;
+using Gatefall.Engine.UI;
+using Gatefall.Game.Content;
+using Gatefall.Game.Tests.Projectiles;
+using Kestra;
+
+namespace Gatefall.Game.Tests.Hud;
+
+/// <summary>The HUD as the room scene builds it: its boss bar and its notices.</summary>
+public sealed class HudLayoutTests : IDisposable
+{
+    private readonly CombatSession _s = new();
+    private readonly GameHUD _hud;
+
+    public HudLayoutTests()
+    {
+        Ui.Canvas(RoomScene.HudRootName, 20);
+        HudTemplate.Build(Gatefall.Engine.Scenes.ActiveScene);
+        _hud = EngineObject.FindFirstOfType<GameHUD>()!;
+        _hud.Init();
+    }
+
+    public void Dispose() => _s.Dispose();
+
+    private static float Width(Image image) => image.RectTransform.SizeDelta.X;
+
+    [Fact]
+    public void The_boss_bar_takes_the_experience_bars_place_once_and_never_drops_below_empty()
+    {
+        float full = Width(_hud.hpBar!);
+        Event<int>.Post((int)GameEventIDs.BOSS_HP_SHOW, 1000);
+        Event<int>.Post((int)GameEventIDs.BOSS_HP_SHOW, 10);
+        Assert.True(_hud.hpBarBg!.ActiveSelf);
+        Assert.False(_hud.progressBg!.ActiveSelf);
+        Assert.Equal(1000, _hud.maxHp);
+
+        Event<int>.Post((int)GameEventIDs.BOSS_DEMAGE, 400);
+        Assert.Equal(0.6f * full, Width(_hud.hpBar!), 1);
+        Assert.Equal(full, Width(_hud.hpBarWait!), 1);
+        _s.Host.StepSeconds(0.55f);
+        Assert.Equal(0.6f * full, Width(_hud.hpBarWait!), 1);
+
+        Event<int>.Post((int)GameEventIDs.BOSS_DEMAGE, 5000);
+        _s.Host.StepSeconds(0.55f);
+        Assert.Equal((0f, 0f), (Width(_hud.hpBar!), Width(_hud.hpBarWait!)));
+
+        Event.Post((int)GameEventIDs.ALLMONSTER_DIE);
+        Assert.False(_hud.hpBarBg.ActiveSelf);
+        Assert.True(_hud.progressBg.ActiveSelf);
+        Event<int>.Post((int)GameEventIDs.BOSS_HP_SHOW, 1000);
+        Assert.False(_hud.hpBarBg.ActiveSelf);
+    }
+
+    [Fact]
+    public void Skill_notices_show_one_at_a_time_split_into_title_and_description()
+    {
+        _hud.AddSkillTip("Twin Shot/Two bullets side by side");
+        _hud.AddSkillTip("Ricochet/Bullets bounce off walls");
+        _s.Host.StepFrames(2);
+        Assert.True(_hud.skillTipAnim!.SceneObject.ActiveSelf);
+        Assert.Equal(("Twin Shot", "Two bullets side by side"), (_hud.skillTitle!.Content, _hud.skillTip!.Content));
+
+        _s.Host.StepSeconds(1.5f);
+        Assert.Equal("Twin Shot", _hud.skillTitle.Content);
+        _s.Host.StepSeconds(1.2f);
+        Assert.Equal(("Ricochet", "Bullets bounce off walls"), (_hud.skillTitle.Content, _hud.skillTip.Content));
+        Assert.Empty(_hud.tipsQueue);
+    }
+}
