@@ -95,7 +95,7 @@ public class Monster : CharacterBase
     }
 
     /// <summary>The hero of the room, or none.</summary>
-    protected static Player? RoomPlayer => Room?.player as Player;
+    protected static Player? RoomPlayer => Room?.player as Player ?? CombatHooks.GetPlayer();
 
     // ---- lifecycle ------------------------------------------------------------------------------
 

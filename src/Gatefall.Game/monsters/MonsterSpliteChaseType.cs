@@ -74,6 +74,9 @@ public class MonsterSpliteChaseType : MonsterChaseType
         chaseRange?.targets.Clear();
         residueBeatBackTime = 0f;
         currentCd = 0f;
+        // The parent may have been caught mid-wobble: the child starts from the model's true scale.
+        modelOrigScale = parent.modelOrigScale;
+        if (monsterModel is not null) monsterModel.LocalScale = modelOrigScale;
 
         int generation = parent.CurSpliteCount + 1;
         CurSpliteCount = generation;
