@@ -25,7 +25,7 @@ internal sealed class BuffSession : IDisposable
     private readonly KeyValueStore _prefs;
     private readonly List<Component> _monsters = new();
 
-    public BuffSession(bool withChoiceDialog = true, string? talentLevels = null)
+    public BuffSession(bool withChoiceDialog = true, string? talentLevels = null, bool withHud = false)
     {
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-buffs-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -52,7 +52,16 @@ internal sealed class BuffSession : IDisposable
         BuffEffectTemplates.Register();
         if (withChoiceDialog) BuffSelectTemplate.Register();
         GameIcons.RegisterAll(Tables);
-        Scenes.Register(SceneNames.RoomScene, _ => new SceneObject("RoomManager").AddComponent<RoomManager>());
+        HudContent.RegisterTemplates();
+        Scenes.Register(SceneNames.RoomScene, scene =>
+        {
+            if (withHud)
+            {
+                Ui.Canvas(RoomScene.HudRootName, 20);
+                HudTemplate.Build(scene);
+            }
+            new SceneObject("RoomManager").AddComponent<RoomManager>();
+        });
 
         Center = HeroContent.CreateDataCenter();
         EnterRoom();
@@ -76,6 +85,7 @@ internal sealed class BuffSession : IDisposable
         Event<string>.Post((int)GameEventIDs.SCENELOADEDBEFORE, SceneNames.RoomScene);
         Scenes.LoadScene(SceneNames.RoomScene);
         Host.StepFrames(2);
+        GameHUD.Instance?.Init();
     }
 
     /// <summary>A monster of the room with the given health, standing at <paramref name="at"/>.</summary>

@@ -127,6 +127,33 @@ public class SkillChoiceTests
     }
 
     [Fact]
+    public void Two_level_ups_from_the_hud_bring_two_choices_one_after_the_other_each_named_in_a_notice()
+    {
+        using var s = new BuffSession(withHud: true);
+        BuffManager.SkillTip = BuffManager.ToHud;
+        var hud = GameHUD.Instance!;
+        var taken = new List<BuffModel>();
+
+        Assert.True(hud.GetExp(s.Center.ExpNeedOf(1)!.Value + s.Center.ExpNeedOf(2)!.Value + 1));
+        for (int choice = 0; choice < 2; choice++)
+        {
+            Assert.True(s.Host.StepUntil(() => DialogController.Queue.Count == 1, 600, Tick));
+            var reel = Choice().randomBuffItems[choice];
+            s.Host.StepSeconds(3.5f, Tick);
+            taken.Add(reel.myBuffs[reel.mySelectIndex]);
+            Tap(s, reel);
+            Assert.Empty(DialogController.Queue);
+        }
+        s.Host.StepSeconds(3f, Tick);
+
+        Assert.Equal(3, s.Hero.playerData.level);
+        Assert.Equal(1, s.Hero.exp);
+        Assert.Empty(DialogController.Queue);
+        Assert.Equal(taken.Select(m => m.id).Where(id => s.Row(id).BuffType != BuffType.Restore), s.Center.buffList);
+        Assert.Contains(hud.skillTitle!.Content, taken.Select(m => m.name));
+    }
+
+    [Fact]
     public void The_free_choice_talent_offers_skills_as_the_run_starts_and_only_then()
     {
         using var s = new BuffSession(talentLevels: "{\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":0,\"8\":0,\"9\":1}");
