@@ -6,7 +6,7 @@ using Gatefall.Engine.UI;
 namespace Gatefall.Game.Content;
 
 /// <summary>
-/// "Dialogs/BuffSelectOverView": a level-up banner over three reel cards. Each card is the reel's button;
+/// "Dialogs/BuffSelectOverView": a banner over three reel cards. Each card is the reel's button;
 /// its window shows one icon of a strip three icons tall, with the skill's name under it.
 /// </summary>
 public static class BuffSelectTemplate
@@ -21,7 +21,7 @@ public static class BuffSelectTemplate
 
     private static SceneObject Build()
     {
-        var parts = DialogFrame.Build(BuffSelectOverView.DIALOG_NAME, "Level up!", new Vector2(960, 760), Palette.Action);
+        var parts = DialogFrame.Build(BuffSelectOverView.DIALOG_NAME, "Choose a skill", new Vector2(960, 760), Palette.Action);
         // The choice is made by taking a skill; the back key still closes it.
         parts.Close.SceneObject.SetActive(false);
 
