@@ -7,8 +7,8 @@ namespace Gatefall.Game.Content;
 
 /// <summary>
 /// The hero's bullet, its hit sparks, the thunder chain with its bolt and sparks, and the three
-/// pickups. The start-up calls <see cref="Register"/> once; <see cref="Arm"/> gives the data center
-/// its bullet.
+/// pickups. The start-up calls <see cref="Register"/> once, before the data center is equipped (it
+/// takes the bullet by its path).
 /// </summary>
 public static class ProjectileContent
 {
@@ -27,9 +27,6 @@ public static class ProjectileContent
         Assets.RegisterTemplate(ThunderHitPath, BuildThunderHit);
         PickupContent.Register();
     }
-
-    /// <summary>Loads the hero's bullet into a data center.</summary>
-    public static void Arm(DataCenter dataCenter) => dataCenter.bullet = Assets.LoadTemplate(HeroBulletPath);
 
     private static SceneObject BuildHeroBullet()
     {

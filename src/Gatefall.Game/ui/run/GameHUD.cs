@@ -236,7 +236,9 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
 
     private void HoldJoystick()
     {
-        if (joystick is null || !Exists(joystick)) return;
+        // The stick's overlay may have come up after the HUD did.
+        if (joystick is null || !Exists(joystick)) joystick = FindFirstOfType<VirtualJoystick>();
+        if (joystick is null) return;
         joystick.Release();
         joystick.SceneObject.SetActive(false);
     }
