@@ -8,8 +8,7 @@ namespace Kestra;
 /// </summary>
 public abstract class StateMachineMono : Mono
 {
-    // A copy of a live character builds its own machine: the original's is bound to the original's callbacks.
-    [NotCopied] private StateMachineCore? _stateMachine;
+    private StateMachineCore? _stateMachine;
 
     public StateMachineCore stateMachine => _stateMachine ??= new StateMachineCore(EarlyGlobalUpdate, LateGlobalUpdate);
 
