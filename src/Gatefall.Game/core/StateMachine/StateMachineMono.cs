@@ -8,7 +8,8 @@ namespace Kestra;
 /// </summary>
 public abstract class StateMachineMono : Mono
 {
-    private StateMachineCore? _stateMachine;
+    // A copy of a live character builds its own machine: the original's is bound to the original's callbacks.
+    [NotCopied] private StateMachineCore? _stateMachine;
 
     public StateMachineCore stateMachine => _stateMachine ??= new StateMachineCore(EarlyGlobalUpdate, LateGlobalUpdate);
 
