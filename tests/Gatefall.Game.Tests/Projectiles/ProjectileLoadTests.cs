@@ -1,5 +1,10 @@
 using System.Numerics;
 using Gatefall.Engine;
+using Gatefall.Engine.Rendering;
+using Gatefall.Game.Content;
+using Kestra;
+
+using Gatefall.Game.Tests.Hud;
 
 namespace Gatefall.Game.Tests.Projectiles;
 
@@ -10,8 +15,13 @@ public sealed class ProjectileLoadTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void A_steady_fight_of_four_hundred_bullets_and_forty_monsters_allocates_nothing_per_frame()
+    public void A_steady_fight_of_four_hundred_bullets_and_forty_monsters_with_their_bars_allocates_nothing_per_frame()
     {
+        var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.Position = new Vector3(0f, 20f, -10f);
+        eye.Transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        EngineObject.Instantiate(Assets.LoadTemplate(HudContent.HpViewPath)!).SetActive(true);
         var hero = Fighter.Make("Hero", SIDE.PLAYER, new Vector3(0f, 0f, -3f));
         CombatSession.Wall(new Vector3(0f, 1f, 14f), new Vector3(30f, 2f, 1f));
         CombatSession.Wall(new Vector3(14f, 1f, 0f), new Vector3(1f, 2f, 30f));
@@ -21,6 +31,7 @@ public sealed class ProjectileLoadTests : IDisposable
             var m = _s.Monster(new Vector3(-9f + 2f * (i % 10), 0f, 3f + 2f * (i / 10)));
             m.keepHits = false;
             monsters.Add(m);
+            Event<CharacterData, CharacterBase>.Post((int)GameEventIDs.REG_HP, new CharacterData { maxHP = 500, hp = 500 }, m);
         }
         var pierce = new List<BulletType> { BulletType.Piercing, BulletType.ReboundWall };
         var plain = new List<BulletType>();
@@ -46,6 +57,7 @@ public sealed class ProjectileLoadTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(monsters.Sum(m => m.hitCount) > 100);
+        Assert.Equal(40, EngineObject.FindFirstOfType<HpUIView>()!.view!.SceneObject.GetComponentsInChildrenList<UIHPBar>().Count(b => b.SceneObject.ActiveSelf));
         Assert.Equal(0, allocated);
     }
 }

@@ -140,7 +140,9 @@ public class DropItem : Mono
             PoolManager.Instance.ReturnGameObject(SceneObject);
             return;
         }
-        trans.Position += Vector3.Normalize(d) * (moveSpeed * Time.DeltaTime);
+        // Never past the hero: a long frame would otherwise carry it through and back.
+        float distance = MathF.Sqrt(d.LengthSquared());
+        trans.Position += d * (MathF.Min(moveSpeed * Time.DeltaTime, distance) / distance);
     }
 
     public void OnReach()
