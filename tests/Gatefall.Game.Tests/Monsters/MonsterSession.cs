@@ -86,7 +86,9 @@ internal sealed class MonsterSession : IDisposable
 
         Levels.Level = level;
         typeof(LevelManager).GetField("currentModel", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(Levels, room);
-        Room = new SceneObject("RoomManager").AddComponent<RoomManager>();
+        // As the room scene makes it: built inactive, then switched on, which builds the room.
+        Gatefall.Game.Content.Terrain.RoomContent.BuildRoomManager(Scenes.ActiveScene);
+        Room = EngineObject.FindFirstOfType<RoomManager>()!;
         if (HeroAt is { } at) Hero = MakeHero(at);
         Host.Step();
         return Room;
