@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Gatefall.Desktop.Text;
+using Gatefall.Desktop.Fonts;
 
 namespace Gatefall.Desktop.Tests;
 

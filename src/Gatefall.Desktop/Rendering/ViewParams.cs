@@ -16,6 +16,11 @@ internal struct ViewParams
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     public float FieldOfView;
     public float Near, Far;
+    /// <summary>World → camera and camera → clip, engine (row-vector) layout.</summary>
+    public Matrix4x4 View, Projection;
+    /// <summary>Normalised viewport from the bottom-left.</summary>
+    public float ViewportX, ViewportY, ViewportWidth, ViewportHeight;
+    public int CullingMask;
     public ClearMode Clear;
     public Vector4 ClearColor;
 }

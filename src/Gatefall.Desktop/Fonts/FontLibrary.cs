@@ -3,7 +3,7 @@ using System.Text;
 using Gatefall.Engine;
 using Raylib_cs;
 
-namespace Gatefall.Desktop.Text;
+namespace Gatefall.Desktop.Fonts;
 
 /// <summary>
 /// The window's text face. Glyphs are rasterised at the pixel size they appear on screen (one atlas

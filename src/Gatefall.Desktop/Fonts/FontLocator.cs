@@ -1,6 +1,6 @@
 using Gatefall.Engine;
 
-namespace Gatefall.Desktop.Text;
+namespace Gatefall.Desktop.Fonts;
 
 /// <summary>
 /// Finds the TrueType font the window draws with: an explicit setting first (the GATEFALL_FONT

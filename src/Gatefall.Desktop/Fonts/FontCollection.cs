@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Gatefall.Desktop.Text;
+namespace Gatefall.Desktop.Fonts;
 
 /// <summary>
 /// Turns the first face of a font collection (.ttc) into a standalone font file in memory: the

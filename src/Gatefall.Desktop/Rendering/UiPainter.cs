@@ -1,0 +1,117 @@
+using System.Numerics;
+using Gatefall.Engine.UI;
+using Raylib_cs;
+
+namespace Gatefall.Desktop.Rendering;
+
+/// <summary>
+/// Rasterises the engine's UI draw list over the world: runs of textured triangles (images, nine-slices
+/// and fills are already triangulated by the engine) and lines of text with optional outline, each
+/// clipped to its scroll view's rectangle. Consecutive triangles with one texture and clip go out as a
+/// single batch.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly TextureCache _textures;
+    private readonly Fonts.FontLibrary _fonts;
+    private readonly uint _white;
+    private readonly UiDrawList _list = new();
+
+    public UiPainter(TextureCache textures, Fonts.FontLibrary fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        _white = Rlgl.GetTextureIdDefault();
+    }
+
+    public UiDrawList List => _list;
+
+    /// <summary>Builds the frame's UI and draws it in canvas pixels (y down).</summary>
+    public void Paint(ref RenderStats stats)
+    {
+        _list.Build();
+        var vertices = _list.Vertices;
+        var runs = _list.TextRuns;
+        bool scissor = false;
+        Engine.Rendering.Rect clip = default;
+        Rlgl.DisableBackfaceCulling(); // UI quads arrive in any winding
+        foreach (ref readonly var cmd in _list.Commands)
+        {
+            if (cmd.Clipped != scissor || (cmd.Clipped && cmd.Clip != clip))
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = cmd.Clipped;
+                clip = cmd.Clip;
+                if (scissor)
+                {
+                    int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+                    Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x),
+                        Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y));
+                }
+                stats.DrawCalls++;
+            }
+            if (cmd.Kind == UiDrawKind.Triangles) DrawTriangles(vertices.Slice(cmd.VertexStart, cmd.VertexCount), cmd.Texture, ref stats);
+            else DrawText(in runs[cmd.TextRunIndex], ref stats);
+        }
+        if (scissor) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTriangles(ReadOnlySpan<UiVertex> v, Engine.Rendering.Texture2D? texture, ref RenderStats stats)
+    {
+        uint id = texture is null ? _white : _textures.Get(texture).Id;
+        stats.DrawCalls++;
+        for (int i = 0; i + 2 < v.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3); // the native batch has a fixed size
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Triangles);
+            Corner(v[i]); // culling is off, so either winding draws
+            Corner(v[i + 1]);
+            Corner(v[i + 2]);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(in UiVertex v)
+    {
+        var c = GlSpace.ToColor(v.Color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private void DrawText(in UiTextRun run, ref RenderStats stats)
+    {
+        if (string.IsNullOrEmpty(run.Text) || !(run.FontSize > 0)) return;
+        float size = run.FontSize;
+        // The engine lays lines out in boxes of one line height; the glyphs sit centred in that box.
+        float lead = (_fonts.LineHeightAt(size) - size) * 0.5f;
+        bool rotated = MathF.Abs(run.Rotation) > 0.01f;
+        var origin = new Vector2(run.Position.X, run.Position.Y);
+        if (rotated)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(origin.X, origin.Y, 0);
+            Rlgl.Rotatef(run.Rotation, 0, 0, 1);
+            origin = Vector2.Zero;
+        }
+        var pos = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y + lead));
+        if (run.Outline && run.OutlineWidth > 0)
+        {
+            var oc = GlSpace.ToColor(run.OutlineColor);
+            float w = run.OutlineWidth;
+            for (int k = 0; k < 8; k++) _fonts.DrawLine(run.Text, pos + WorldPainter.OutlineOffsets[k] * w, size, oc);
+        }
+        _fonts.DrawLine(run.Text, pos, size, GlSpace.ToColor(run.Color));
+        if (rotated)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+        stats.Texts++;
+    }
+}

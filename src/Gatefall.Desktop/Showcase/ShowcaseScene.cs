@@ -1,0 +1,249 @@
+using System.Numerics;
+using Gatefall.Engine;
+using Gatefall.Engine.Rendering;
+using Gatefall.Engine.UI;
+using EngineColor = Gatefall.Engine.Rendering.Color;
+
+namespace Gatefall.Desktop.Showcase;
+
+/// <summary>
+/// A small scene built in code that exercises every kind of drawing: a tilted orthographic camera
+/// over a checkered floor, lit primitives (one flashing its rim), an orbiting orb with a trail,
+/// a particle fountain, and a canvas with a title, a button, a clipped scroll list and a stick area.
+/// Tests read the elements' screen rectangles from here to check the exported frame.
+/// </summary>
+public sealed class ShowcaseScene
+{
+    public static readonly EngineColor ButtonColor = new(0.96f, 0.55f, 0.12f);
+    public static readonly EngineColor TitleColor = new(1f, 1f, 1f);
+    public static readonly EngineColor FloorDark = new(0.22f, 0.26f, 0.34f);
+    public static readonly EngineColor FloorLight = new(0.32f, 0.37f, 0.46f);
+
+    public RectTransform Title { get; private init; } = null!;
+    public RectTransform Button { get; private init; } = null!;
+    public RectTransform ButtonLabel { get; private init; } = null!;
+    public RectTransform ScrollViewport { get; private init; } = null!;
+    public Camera Camera { get; private init; } = null!;
+
+    /// <summary>The last scene built (the program keeps one).</summary>
+    public static ShowcaseScene? Current { get; private set; }
+
+    public static ShowcaseScene Build()
+    {
+        var camera = BuildWorld();
+        var (title, button, label, viewport) = BuildCanvas();
+        return Current = new ShowcaseScene
+        {
+            Camera = camera, Title = title, Button = button, ButtonLabel = label, ScrollViewport = viewport,
+        };
+    }
+
+    private static Camera BuildWorld()
+    {
+        var camObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = camObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8f;
+        camera.ClearColor = new EngineColor(0.07f, 0.08f, 0.11f);
+        camObject.Transform.Position = new Vector3(0, 14, -9);
+        camObject.Transform.LookAt(new Vector3(0, 0, 1.5f));
+
+        var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
+        sun.Transform.EulerAngles = new Vector3(55, 30, 0);
+        sun.Intensity = 0.9f;
+        RenderWorld.Current.Ambient.Color = new EngineColor(0.4f, 0.42f, 0.5f);
+
+        // Checkered floor: one shared material per colour, so the tiles draw as two instanced batches.
+        var dark = new Material(FloorDark, "Floor dark");
+        var light = new Material(FloorLight, "Floor light");
+        for (int x = -4; x <= 4; x++)
+        for (int z = -9; z <= 13; z++)
+        {
+            var tile = new SceneObject($"Tile {x},{z}");
+            tile.Transform.Position = new Vector3(x, -0.1f, z);
+            tile.Transform.LocalScale = new Vector3(0.98f, 0.2f, 0.98f);
+            var r = tile.AddComponent<MeshRenderer>().WithPrimitive(PrimitiveShape.Box);
+            r.SharedMaterial = ((x + z) & 1) == 0 ? dark : light;
+        }
+
+        Primitive(PrimitiveShape.Capsule, new Vector3(-2, 1, 1), new Vector3(0.8f), new EngineColor(0.3f, 0.75f, 0.4f));
+        Primitive(PrimitiveShape.Box, new Vector3(2, 0.5f, 1), new Vector3(1f), new EngineColor(0.85f, 0.3f, 0.25f))
+            .Transform.EulerAngles = new Vector3(0, 35, 0);
+        Primitive(PrimitiveShape.Cylinder, new Vector3(-2.2f, 0.5f, 4.5f), new Vector3(1f, 1f, 1f), new EngineColor(0.35f, 0.5f, 0.9f));
+        Primitive(PrimitiveShape.Cone, new Vector3(2.6f, 0.6f, -2.6f), new Vector3(1.1f, 1.2f, 1.1f), new EngineColor(0.9f, 0.8f, 0.3f));
+        var flashing = Primitive(PrimitiveShape.Sphere, new Vector3(0, 0.7f, -2.5f), new Vector3(1.4f), new EngineColor(0.7f, 0.35f, 0.8f));
+        flashing.SceneObject.AddComponent<RimPulse>();
+        var glass = Primitive(PrimitiveShape.Box, new Vector3(0, 0.6f, 6f), new Vector3(3f, 1.2f, 0.3f), new EngineColor(0.5f, 0.85f, 1f, 0.45f));
+        glass.SharedMaterial!.Transparent = true;
+
+        var orb = Primitive(PrimitiveShape.Sphere, new Vector3(0, 0.5f, 1.5f), new Vector3(0.45f), new EngineColor(1f, 0.95f, 0.6f));
+        orb.SharedMaterial!.Emission = new EngineColor(0.5f, 0.45f, 0.2f);
+        orb.SceneObject.AddComponent<Orbit>();
+        var trail = orb.SceneObject.AddComponent<TrailRenderer>();
+        trail.Time = 0.8f;
+        trail.StartWidth = 0.35f;
+        trail.StartColor = new EngineColor(1f, 0.85f, 0.3f, 0.9f);
+        trail.EndColor = new EngineColor(1f, 0.3f, 0.1f, 0f);
+        trail.SharedMaterial = new Material("Trail") { Shading = ShadingMode.Unlit, Additive = true };
+
+        var fountain = new SceneObject("Fountain");
+        fountain.Transform.Position = new Vector3(0, 0.1f, 3.2f);
+        fountain.Transform.EulerAngles = new Vector3(-90, 0, 0); // emit along +y
+        var ps = fountain.AddComponent<ParticleSystem>();
+        ps.EmissionRate = 40;
+        ps.StartLifetime = new FloatRange(0.8f, 1.4f);
+        ps.StartSpeed = new FloatRange(3f, 4.5f);
+        ps.StartSize = new FloatRange(0.15f, 0.3f);
+        ps.ConeAngle = 18;
+        ps.GravityModifier = 0.5f;
+        ps.StartColor = new EngineColor(0.4f, 0.9f, 1f);
+        ps.ColorOverLifeEnd = new EngineColor(1f, 1f, 1f, 0f);
+        ps.Texture = SoftDot();
+        ps.SharedMaterial = new Material("Sparks") { Shading = ShadingMode.Unlit, Additive = true };
+
+        var label = new SceneObject("Floor label");
+        label.Transform.Position = new Vector3(0, 0.05f, -4.4f);
+        var tm = label.AddComponent<TextMesh>();
+        tm.Content = "ROOM 1";
+        tm.LineHeight = 0.8f;
+        tm.Color = new EngineColor(1f, 1f, 1f, 0.85f);
+        return camera;
+    }
+
+    private static MeshRenderer Primitive(PrimitiveShape shape, Vector3 position, Vector3 scale, EngineColor color)
+    {
+        var so = new SceneObject(shape.ToString());
+        so.Transform.Position = position;
+        so.Transform.LocalScale = scale;
+        var r = so.AddComponent<MeshRenderer>().WithPrimitive(shape);
+        r.SharedMaterial = new Material(color, shape + " material");
+        return r;
+    }
+
+    private static Texture2D SoftDot()
+    {
+        var t = new Texture2D(32, 32, "Soft dot");
+        t.Paint((x, y) =>
+        {
+            float dx = (x + 0.5f) / 16f - 1f, dy = (y + 0.5f) / 16f - 1f;
+            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            return new EngineColor(1, 1, 1, a * a);
+        });
+        return t;
+    }
+
+    private static (RectTransform title, RectTransform button, RectTransform label, RectTransform viewport) BuildCanvas()
+    {
+        var canvasObject = new SceneObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        canvas.SortingOrder = 10;
+
+        var title = AddText(canvas.RectTransform, "Title", "Gatefall", 96, TitleColor, TextAnchor.MiddleCenter);
+        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 140));
+        var outline = title.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = new EngineColor(0.1f, 0.1f, 0.2f);
+        outline.EffectDistance = new Vector2(4, 4);
+        var subtitle = AddText(canvas.RectTransform, "Subtitle", "engine showcase · 第一章", 44, new EngineColor(0.8f, 0.85f, 1f), TextAnchor.MiddleCenter);
+        Place(subtitle.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(900, 70));
+
+        // Scroll list: a masked viewport over a taller column of rows, scrolled part way.
+        var viewport = AddImage(canvas.RectTransform, "Scroll View", new EngineColor(0.05f, 0.06f, 0.1f, 0.75f));
+        Place(viewport.RectTransform, new Vector2(1f, 1f), new Vector2(-250, -520), new Vector2(420, 330));
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = new SceneObject("Content");
+        var contentRect = content.AddComponent<RectTransform>();
+        content.Transform.SetParent(viewport.Transform, false);
+        contentRect.AnchorMin = new Vector2(0, 1);
+        contentRect.AnchorMax = new Vector2(1, 1);
+        contentRect.Pivot = new Vector2(0.5f, 1);
+        contentRect.SizeDelta = new Vector2(0, 10 * 90);
+        contentRect.AnchoredPosition = new Vector2(0, 50); // scrolled: the first row is half hidden
+        for (int i = 0; i < 10; i++)
+        {
+            var row = AddImage(contentRect, $"Row {i}", i % 2 == 0 ? new EngineColor(0.2f, 0.3f, 0.5f) : new EngineColor(0.25f, 0.36f, 0.58f));
+            row.RectTransform.AnchorMin = new Vector2(0, 1);
+            row.RectTransform.AnchorMax = new Vector2(1, 1);
+            row.RectTransform.Pivot = new Vector2(0.5f, 1);
+            row.RectTransform.SizeDelta = new Vector2(-30, 78);
+            row.RectTransform.AnchoredPosition = new Vector2(0, -10 - i * 90);
+            var text = AddText(row.RectTransform, "Label", $"Chapter {i + 1}", 38, EngineColor.White, TextAnchor.MiddleLeft);
+            text.RectTransform.StretchToParent();
+            text.RectTransform.SizeDelta = new Vector2(-60, 0);
+        }
+
+        var button = AddImage(canvas.RectTransform, "Button", ButtonColor);
+        Place(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(560, 170));
+        var label = AddText(button.RectTransform, "Label", "PLAY", 72, new EngineColor(0.2f, 0.1f, 0.05f), TextAnchor.MiddleCenter);
+        label.RectTransform.StretchToParent();
+
+        // The stick's area: the lower left of the screen; the knob shows where it rests.
+        var stickBase = AddImage(canvas.RectTransform, "Stick base", new EngineColor(1f, 1f, 1f, 0.18f));
+        Place(stickBase.RectTransform, new Vector2(0f, 0f), new Vector2(220, 620), new Vector2(260, 260));
+        var knob = AddImage(stickBase.RectTransform, "Stick knob", new EngineColor(1f, 1f, 1f, 0.55f));
+        Place(knob.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        return (title.RectTransform, button.RectTransform, label.RectTransform, viewport.RectTransform);
+    }
+
+    private static void Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+    }
+
+    private static Image AddImage(RectTransform parent, string name, EngineColor color)
+    {
+        var so = new SceneObject(name);
+        so.AddComponent<RectTransform>();
+        so.Transform.SetParent(parent.Transform, false);
+        var image = so.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static Text AddText(RectTransform parent, string name, string content, int size, EngineColor color, TextAnchor alignment)
+    {
+        var so = new SceneObject(name);
+        so.AddComponent<RectTransform>();
+        so.Transform.SetParent(parent.Transform, false);
+        var text = so.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        return text;
+    }
+}
+
+/// <summary>Moves its object round a circle on the floor.</summary>
+internal sealed class Orbit : Component
+{
+    protected override void OnUpdate()
+    {
+        float t = Time.GameTime * 1.6f;
+        Transform.Position = new Vector3(MathF.Cos(t) * 2.6f, 0.5f, 1.5f + MathF.Sin(t) * 1.6f);
+    }
+}
+
+/// <summary>Flashes the rim of its renderer every second, the way a hit monster flashes.</summary>
+internal sealed class RimPulse : Component
+{
+    private MeshRenderer? _renderer;
+
+    protected override void OnStart()
+    {
+        _renderer = GetComponent<MeshRenderer>();
+        _renderer?.Properties.SetColor(MaterialProperties.RimColor, new EngineColor(1f, 0.92f, 0.3f));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_renderer is null) return;
+        float phase = Time.GameTime % 1.2f / 1.2f;
+        _renderer.Properties.SetFloat(MaterialProperties.RimIntensity, 2f * (1f - phase));
+        _renderer.Properties.SetFloat(MaterialProperties.RimPower, 0.1f + 1.9f * (1f - phase));
+    }
+}
