@@ -14,6 +14,15 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>The theory form of <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DisplayProbe.IsAvailable) Skip = "No display: " + DisplayProbe.Reason;
+    }
+}
+
 public static class DisplayProbe
 {
     private static readonly Lazy<(bool Ok, string Reason)> Result = new(Probe);
