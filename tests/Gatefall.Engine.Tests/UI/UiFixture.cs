@@ -1,0 +1,50 @@
+using System.Numerics;
+using Gatefall.Engine.UI;
+
+namespace Gatefall.Engine.Tests.UI;
+
+/// <summary>A fresh runtime with one screen-space canvas at a chosen screen size.</summary>
+internal sealed class UiFixture
+{
+    public readonly HeadlessHost Host;
+    public readonly Canvas Canvas;
+
+    public UiFixture(int screenWidth = 1080, int screenHeight = 1920, int sortingOrder = 0)
+    {
+        Host = new HeadlessHost();
+        Host.Input.ScreenWidth = screenWidth;
+        Host.Input.ScreenHeight = screenHeight;
+        Host.Step();
+        Canvas = NewCanvas("Canvas", sortingOrder);
+    }
+
+    public static Canvas NewCanvas(string name, int sortingOrder)
+    {
+        var so = new SceneObject(name);
+        var c = so.AddComponent<Canvas>();
+        c.SortingOrder = sortingOrder;
+        return c;
+    }
+
+    /// <summary>A child element with a rect of <paramref name="size"/> anchored at <paramref name="anchor"/>.</summary>
+    public static RectTransform Element(string name, Component parent, Vector2 size, Vector2? anchor = null, Vector2? position = null)
+    {
+        var so = new SceneObject(name);
+        so.Transform.SetParent(parent.Transform, false);
+        var rt = so.AddComponent<RectTransform>();
+        var a = anchor ?? new Vector2(0.5f, 0.5f);
+        rt.SetAnchors(a, a);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position ?? Vector2.Zero;
+        return rt;
+    }
+
+    public static Image ImageOn(RectTransform rt, Rendering.Color? color = null)
+    {
+        var img = rt.SceneObject.AddComponent<Image>();
+        if (color is { } c) img.Color = c;
+        return img;
+    }
+
+    public void Step(int frames = 1) => Host.StepFrames(frames);
+}
