@@ -58,22 +58,32 @@ internal sealed class UiPainter
         Rlgl.EnableBackfaceCulling();
     }
 
+    // Everything goes out in quad mode, the mode text glyphs use too: switching the native batch between
+    // triangle and quad modes misaligns its index buffer. A quad the engine split into two triangles
+    // (p0 p1 p2, p0 p2 p3) is sent as one quad; a lone triangle as a quad with its last corner doubled.
     private void DrawTriangles(ReadOnlySpan<UiVertex> v, Engine.Rendering.Texture2D? texture, ref RenderStats stats)
     {
         uint id = texture is null ? _white : _textures.Get(texture).Id;
         stats.DrawCalls++;
-        for (int i = 0; i + 2 < v.Length; i += 3)
+        int i = 0;
+        while (i + 2 < v.Length)
         {
-            Rlgl.CheckRenderBatchLimit(3); // the native batch has a fixed size
+            Rlgl.CheckRenderBatchLimit(4); // the native batch has a fixed size
+            // Begin first: starting a new primitive mode resets the batch's texture to the default.
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Triangles);
-            Corner(v[i]); // culling is off, so either winding draws
+            bool pair = i + 5 < v.Length && Same(v[i + 3], v[i]) && Same(v[i + 4], v[i + 2]);
+            Corner(v[i]);
             Corner(v[i + 1]);
             Corner(v[i + 2]);
+            Corner(pair ? v[i + 5] : v[i + 2]);
             Rlgl.End();
+            i += pair ? 6 : 3;
         }
         Rlgl.SetTexture(0);
     }
+
+    private static bool Same(in UiVertex a, in UiVertex b) => a.Position == b.Position && a.Uv == b.Uv && a.Color == b.Color;
 
     private static void Corner(in UiVertex v)
     {

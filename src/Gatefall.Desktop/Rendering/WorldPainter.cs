@@ -264,8 +264,9 @@ internal sealed unsafe class WorldPainter : IDisposable
     private static void PushQuad(ref QuadItem q, uint texture)
     {
         Rlgl.CheckRenderBatchLimit(4); // the batch has a fixed size: flush before it overflows
-        Rlgl.SetTexture(texture);
+        // Begin first: starting a new primitive mode resets the batch's texture to the default.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         var c = GlSpace.ToColor(q.Color);
         var c2 = q.Color2 == q.Color ? c : GlSpace.ToColor(q.Color2);
         // Counter-clockwise on screen: bottom-left, bottom-right, top-right, top-left.

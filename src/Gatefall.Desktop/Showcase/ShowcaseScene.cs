@@ -23,7 +23,12 @@ public sealed class ShowcaseScene
     public RectTransform Button { get; private init; } = null!;
     public RectTransform ButtonLabel { get; private init; } = null!;
     public RectTransform ScrollViewport { get; private init; } = null!;
+    public ScrollRect ScrollView { get; private init; } = null!;
+    public Button PlayButton { get; private init; } = null!;
+    public VirtualJoystick Joystick { get; private init; } = null!;
     public Camera Camera { get; private init; } = null!;
+    /// <summary>How often the button was clicked.</summary>
+    public int Clicks { get; private set; }
 
     /// <summary>The last scene built (the program keeps one).</summary>
     public static ShowcaseScene? Current { get; private set; }
@@ -31,11 +36,19 @@ public sealed class ShowcaseScene
     public static ShowcaseScene Build()
     {
         var camera = BuildWorld();
-        var (title, button, label, viewport) = BuildCanvas();
-        return Current = new ShowcaseScene
+        var ui = BuildCanvas();
+        var scene = new ShowcaseScene
         {
-            Camera = camera, Title = title, Button = button, ButtonLabel = label, ScrollViewport = viewport,
+            Camera = camera, Title = ui.Title, Button = ui.Button.SceneObject.GetComponent<RectTransform>()!, ButtonLabel = ui.Label,
+            ScrollViewport = ui.Scroll.ViewRect, ScrollView = ui.Scroll, PlayButton = ui.Button, Joystick = ui.Stick,
         };
+        ui.Button.OnClick.AddListener(() =>
+        {
+            scene.Clicks++;
+            ui.Label.SceneObject.GetComponent<Text>()!.Content = $"PLAY ×{scene.Clicks}";
+        });
+        StickWalker.Stick = ui.Stick;
+        return Current = scene;
     }
 
     private static Camera BuildWorld()
@@ -66,7 +79,9 @@ public sealed class ShowcaseScene
             r.SharedMaterial = ((x + z) & 1) == 0 ? dark : light;
         }
 
-        Primitive(PrimitiveShape.Capsule, new Vector3(-2, 1, 1), new Vector3(0.8f), new EngineColor(0.3f, 0.75f, 0.4f));
+        var hero = Primitive(PrimitiveShape.Capsule, new Vector3(-2, 1, 1), new Vector3(0.8f), new EngineColor(0.3f, 0.75f, 0.4f));
+        hero.SceneObject.Name = "Hero";
+        hero.SceneObject.AddComponent<StickWalker>();
         Primitive(PrimitiveShape.Box, new Vector3(2, 0.5f, 1), new Vector3(1f), new EngineColor(0.85f, 0.3f, 0.25f))
             .Transform.EulerAngles = new Vector3(0, 35, 0);
         Primitive(PrimitiveShape.Cylinder, new Vector3(-2.2f, 0.5f, 4.5f), new Vector3(1f, 1f, 1f), new EngineColor(0.35f, 0.5f, 0.9f));
@@ -98,7 +113,7 @@ public sealed class ShowcaseScene
         ps.GravityModifier = 0.5f;
         ps.StartColor = new EngineColor(0.4f, 0.9f, 1f);
         ps.ColorOverLifeEnd = new EngineColor(1f, 1f, 1f, 0f);
-        ps.Texture = SoftDot();
+        ps.Texture = GeneratedSprites.SoftDot;
         ps.SharedMaterial = new Material("Sparks") { Shading = ShadingMode.Unlit, Additive = true };
 
         var label = new SceneObject("Floor label");
@@ -120,24 +135,36 @@ public sealed class ShowcaseScene
         return r;
     }
 
-    private static Texture2D SoftDot()
-    {
-        var t = new Texture2D(32, 32, "Soft dot");
-        t.Paint((x, y) =>
-        {
-            float dx = (x + 0.5f) / 16f - 1f, dy = (y + 0.5f) / 16f - 1f;
-            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            return new EngineColor(1, 1, 1, a * a);
-        });
-        return t;
-    }
+    private readonly record struct CanvasParts(RectTransform Title, Button Button, RectTransform Label, ScrollRect Scroll, VirtualJoystick Stick);
 
-    private static (RectTransform title, RectTransform button, RectTransform label, RectTransform viewport) BuildCanvas()
+    private static CanvasParts BuildCanvas()
     {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new SceneObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
         canvas.SortingOrder = 10;
+
+        // The stick's touch area is the lower half; the ring floats to where the pointer goes down.
+        var area = new SceneObject("Stick area");
+        area.SetActive(false);
+        var areaRect = area.AddComponent<RectTransform>();
+        area.Transform.SetParent(canvas.Transform, false);
+        areaRect.AnchorMin = Vector2.Zero;
+        areaRect.AnchorMax = new Vector2(1f, 0.5f);
+        areaRect.SizeDelta = Vector2.Zero;
+        var ring = AddImage(areaRect, "Stick ring", new EngineColor(1f, 1f, 1f, 0.6f));
+        ring.Sprite = Sprite.Create(GeneratedSprites.Ring);
+        Place(ring.RectTransform, new Vector2(0f, 0f), new Vector2(220, 620), new Vector2(260, 260));
+        ring.RaycastTarget = false;
+        var knob = AddImage(ring.RectTransform, "Stick knob", new EngineColor(1f, 1f, 1f, 0.8f));
+        knob.Sprite = Sprite.Create(GeneratedSprites.Disc);
+        Place(knob.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        knob.RaycastTarget = false;
+        var stick = area.AddComponent<VirtualJoystick>();
+        stick.Background = ring.RectTransform;
+        stick.Handle = knob.RectTransform;
+        area.SetActive(true);
 
         var title = AddText(canvas.RectTransform, "Title", "Gatefall", 96, TitleColor, TextAnchor.MiddleCenter);
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 140));
@@ -149,6 +176,8 @@ public sealed class ShowcaseScene
 
         // Scroll list: a masked viewport over a taller column of rows, scrolled part way.
         var viewport = AddImage(canvas.RectTransform, "Scroll View", new EngineColor(0.05f, 0.06f, 0.1f, 0.75f));
+        viewport.Sprite = GeneratedSprites.Panel;
+        viewport.Type = ImageType.Sliced;
         Place(viewport.RectTransform, new Vector2(1f, 1f), new Vector2(-250, -520), new Vector2(420, 330));
         viewport.SceneObject.AddComponent<RectMask>();
         var content = new SceneObject("Content");
@@ -157,8 +186,7 @@ public sealed class ShowcaseScene
         contentRect.AnchorMin = new Vector2(0, 1);
         contentRect.AnchorMax = new Vector2(1, 1);
         contentRect.Pivot = new Vector2(0.5f, 1);
-        contentRect.SizeDelta = new Vector2(0, 10 * 90);
-        contentRect.AnchoredPosition = new Vector2(0, 50); // scrolled: the first row is half hidden
+        contentRect.SizeDelta = new Vector2(0, 10 * 90 + 10);
         for (int i = 0; i < 10; i++)
         {
             var row = AddImage(contentRect, $"Row {i}", i % 2 == 0 ? new EngineColor(0.2f, 0.3f, 0.5f) : new EngineColor(0.25f, 0.36f, 0.58f));
@@ -171,18 +199,21 @@ public sealed class ShowcaseScene
             text.RectTransform.StretchToParent();
             text.RectTransform.SizeDelta = new Vector2(-60, 0);
         }
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = contentRect;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Horizontal = false;
+        contentRect.AnchoredPosition = new Vector2(0, 50); // scrolled a little: the first row is half hidden
 
         var button = AddImage(canvas.RectTransform, "Button", ButtonColor);
+        button.Sprite = GeneratedSprites.Panel;
+        button.Type = ImageType.Sliced;
         Place(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(560, 170));
         var label = AddText(button.RectTransform, "Label", "PLAY", 72, new EngineColor(0.2f, 0.1f, 0.05f), TextAnchor.MiddleCenter);
         label.RectTransform.StretchToParent();
-
-        // The stick's area: the lower left of the screen; the knob shows where it rests.
-        var stickBase = AddImage(canvas.RectTransform, "Stick base", new EngineColor(1f, 1f, 1f, 0.18f));
-        Place(stickBase.RectTransform, new Vector2(0f, 0f), new Vector2(220, 620), new Vector2(260, 260));
-        var knob = AddImage(stickBase.RectTransform, "Stick knob", new EngineColor(1f, 1f, 1f, 0.55f));
-        Place(knob.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
-        return (title.RectTransform, button.RectTransform, label.RectTransform, viewport.RectTransform);
+        var click = button.SceneObject.AddComponent<Button>();
+        click.TargetGraphic = button;
+        return new CanvasParts(title.RectTransform, click, label.RectTransform, scroll, stick);
     }
 
     private static void Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)
@@ -215,6 +246,21 @@ public sealed class ShowcaseScene
         text.Color = color;
         text.Alignment = alignment;
         return text;
+    }
+}
+
+/// <summary>Walks its object over the floor as the stick (or the arrow keys) say.</summary>
+internal sealed class StickWalker : Component
+{
+    public static VirtualJoystick? Stick;
+
+    protected override void OnUpdate()
+    {
+        if (Stick is null || !Exists(Stick)) return;
+        var d = Stick.Direction;
+        if (d == Vector2.Zero) return;
+        var p = Transform.Position + new Vector3(d.X, 0, d.Y) * (4f * Time.DeltaTime);
+        Transform.Position = new Vector3(Math.Clamp(p.X, -4f, 4f), p.Y, Math.Clamp(p.Z, -6f, 10f));
     }
 }
 
