@@ -5,6 +5,7 @@ using Gatefall.Desktop.Fonts;
 using Gatefall.Desktop.Window;
 using Gatefall.Engine;
 using Gatefall.Engine.Audio;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Gatefall.Desktop;
@@ -29,6 +30,9 @@ public sealed class DesktopApp : IDisposable
 
     public DesktopApp(DesktopOptions options) => _options = options;
 
+    /// <summary>How the last frame's time split between the game step, drawing and presenting.</summary>
+    public FrameTiming Timing { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
     public int CanvasWidth => _window.CanvasWidth;
@@ -39,7 +43,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Opens the window and the devices; false when there is no display.</summary>
     public bool Open()
     {
-        if (!_window.Open(_options.Width, _options.Height, _options.Hidden)) return false;
+        if (!_window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync)) return false;
         _renderer = new FrameRenderer(new FontLibrary(FontLocator.Locate(DataFolder.Path)));
         return true;
     }
@@ -82,6 +86,7 @@ public sealed class DesktopApp : IDisposable
         _window.UpdateLayout();
         // Automated runs step with a fixed frame time and ignore focus (a virtual display has no focus).
         float? dt = fixedStep ? FixedFrameTime : _clock.Next(Raylib.GetFrameTime(), Raylib.IsWindowFocused());
+        long t0 = Stopwatch.GetTimestamp();
         if (dt is float step)
         {
             _input.Read(_window.MouseOnCanvas(), _window.CanvasWidth, _window.CanvasHeight);
@@ -89,11 +94,15 @@ public sealed class DesktopApp : IDisposable
         }
         else _input.ReleaseAll();
 
+        long t1 = Stopwatch.GetTimestamp();
         _window.BeginCanvas();
         _renderer!.Render(_window.CanvasWidth, _window.CanvasHeight);
         _window.EndCanvas();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot();
+        long t2 = Stopwatch.GetTimestamp();
         _window.Present();
+        long t3 = Stopwatch.GetTimestamp();
+        Timing = new FrameTiming(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), Stopwatch.GetElapsedTime(t2, t3));
         FrameCount++;
     }
 
@@ -120,3 +129,6 @@ public sealed class DesktopApp : IDisposable
         _window.Dispose();
     }
 }
+
+/// <summary>Wall-clock parts of one frame (the draw part is CPU submission; the GPU finishes during present).</summary>
+public readonly record struct FrameTiming(TimeSpan Step, TimeSpan Draw, TimeSpan Present);

@@ -20,6 +20,10 @@ public sealed record DesktopOptions
     public int? Height { get; init; }
     /// <summary>Open the window hidden (tests that only need the canvas).</summary>
     public bool Hidden { get; init; }
+    /// <summary>Show the busy room the renderer benchmark draws.</summary>
+    public bool BusyRoom { get; init; }
+    /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
+    public bool VSync { get; init; } = true;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -32,6 +36,8 @@ public sealed record DesktopOptions
             {
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--hidden": o = o with { Hidden = true }; break;
+                case "--busy-room": o = o with { BusyRoom = true }; break;
+                case "--no-vsync": o = o with { VSync = false }; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0)
                         o = o with { Frames = n };

@@ -8,6 +8,8 @@ namespace Gatefall.Desktop.Rendering;
 internal struct MeshItem
 {
     public Mesh Mesh;
+    /// <summary>The shared material; meshes with the same mesh and material and no per-object values draw as one batch.</summary>
+    public Material? Material;
     public Matrix4x4 World;
     public Vector4 Color;
     public Vector3 Emission;

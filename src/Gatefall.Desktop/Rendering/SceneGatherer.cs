@@ -84,6 +84,7 @@ internal sealed class SceneGatherer
         var m = r.SharedMaterial;
         ref var item = ref list.Meshes.Add();
         item.Mesh = r.Mesh;
+        item.Material = m;
         item.World = r.Transform.LocalToWorldMatrix;
         item.Color = (m?.Color ?? EngineColor.White).ToVector4();
         item.Emission = m is null ? Vector3.Zero : Rgb(m.Emission);

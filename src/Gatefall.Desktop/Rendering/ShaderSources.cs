@@ -80,7 +80,9 @@ void main()
 {
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
-    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    // Instances are scaled uniformly or along their own axes (tiles, bullets), where the model matrix
+    // itself keeps normals perpendicular; this spares an inverse per vertex.
+    fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
     fragTexCoord = vertexTexCoord;
     fragColor = vec4(1.0);
     gl_Position = mvp * world;

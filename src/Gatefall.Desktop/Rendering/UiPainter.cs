@@ -114,7 +114,9 @@ internal sealed class UiPainter
         {
             var oc = GlSpace.ToColor(run.OutlineColor);
             float w = run.OutlineWidth;
-            for (int k = 0; k < 8; k++) _fonts.DrawLine(run.Text, pos + WorldPainter.OutlineOffsets[k] * w, size, oc);
+            // A thin outline needs only the four diagonal copies; a thick one all eight around.
+            int step = w <= 1.5f ? 2 : 1;
+            for (int k = 0; k < 8; k += step) _fonts.DrawLine(run.Text, pos + WorldPainter.OutlineOffsets[k] * w, size, oc);
         }
         _fonts.DrawLine(run.Text, pos, size, GlSpace.ToColor(run.Color));
         if (rotated)

@@ -21,6 +21,7 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly uint _whiteTexture;
 
     private readonly Dictionary<EngineMesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Gatefall.Engine.Rendering.Material, int> _materialIds = new(ReferenceEqualityComparer.Instance);
     private ulong[] _keys = new ulong[256];
     private int[] _order = new int[256];
     private float[] _depthKeys = new float[256];
@@ -38,6 +39,8 @@ internal sealed unsafe class WorldPainter : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _whiteTexture = Rlgl.GetTextureIdDefault();
     }
+
+    private Texture2D WhiteTexture => new() { Id = _whiteTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public void Paint(in ViewParams view, in LightParams light, DrawList list, int width, int height, ref RenderStats stats)
     {
@@ -73,6 +76,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         _instanced.SetView(eye, forward, view.Orthographic);
 
         ComputeDepths(list, view);
+        ChooseDetail(list, view, height);
         DrawOpaque(list, ref stats);
         DrawTransparent(list, ref stats);
 
@@ -122,12 +126,36 @@ internal sealed unsafe class WorldPainter : IDisposable
         }
     }
 
+    private static void ChooseDetail(DrawList list, in ViewParams view, int height)
+    {
+        var meshes = list.Meshes.Items;
+        for (int i = 0; i < list.Meshes.Count; i++)
+        {
+            ref var m = ref meshes[i];
+            // Pixels per world unit at the object's distance (orthographic: everywhere the same).
+            float w = view.Orthographic ? 1f : MathF.Max(m.Depth, 1e-3f);
+            float ppu = view.Projection.M22 / w * height * 0.5f;
+            m.Mesh = MeshDetail.For(m.Mesh, m.World, ppu);
+        }
+    }
+
     private int MeshId(EngineMesh mesh)
     {
         if (!_meshIds.TryGetValue(mesh, out int id))
         {
             id = _meshIds.Count + 1;
             _meshIds.Add(mesh, id);
+        }
+        return id;
+    }
+
+    private int MaterialId(Gatefall.Engine.Rendering.Material? material)
+    {
+        if (material is null) return 0;
+        if (!_materialIds.TryGetValue(material, out int id))
+        {
+            id = _materialIds.Count + 1;
+            _materialIds.Add(material, id);
         }
         return id;
     }
@@ -150,11 +178,10 @@ internal sealed unsafe class WorldPainter : IDisposable
         {
             ref var m = ref items[i];
             if (m.Transparent || m.Additive) continue;
-            bool batchable = m.Texture == null && !m.HasRim() && m.Emission == Vector3.Zero && m.Lit && !m.DoubleSided;
-            var c = GlSpace.ToColor(m.Color);
-            ulong colourBits = (ulong)c.R << 24 | (ulong)c.G << 16 | (ulong)c.B << 8 | c.A;
-            // Batchable meshes sort together by (mesh, colour); the rest follow one by one.
-            _keys[n] = batchable ? (ulong)MeshId(m.Mesh) << 32 | colourBits : ulong.MaxValue;
+            // Batchable meshes sort together by (mesh, material): one material means one colour, emission
+            // and texture. Rim values are per object, so flashing meshes draw on their own.
+            bool batchable = !m.HasRim() && !m.DoubleSided;
+            _keys[n] = batchable ? (ulong)MeshId(m.Mesh) << 32 | (uint)MaterialId(m.Material) : ulong.MaxValue;
             _order[n] = i;
             n++;
         }
@@ -180,9 +207,9 @@ internal sealed unsafe class WorldPainter : IDisposable
         for (int k = 0; k < count; k++) _instances[k] = GlSpace.Native(items[_order[start + k]].World);
         _material.Shader = _instanced.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToColor(first.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = _whiteTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = first.Texture != null ? _textures.Get(first.Texture) : WhiteTexture;
         _instanced.SetRim(Vector4.Zero, 1, 0);
-        _instanced.SetSurface(Vector3.Zero, true);
+        _instanced.SetSurface(first.Emission, first.Lit);
         fixed (Matrix4x4* p = _instances)
             Raylib.DrawMeshInstanced(_meshes.Get(first.Mesh), _material, p, count);
         stats.DrawCalls++;
@@ -194,9 +221,7 @@ internal sealed unsafe class WorldPainter : IDisposable
     {
         _material.Shader = _lit.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToColor(m.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null
-            ? _textures.Get(m.Texture)
-            : new Texture2D { Id = _whiteTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : WhiteTexture;
         _lit.SetRim(m.RimColor, m.RimPower, m.RimIntensity);
         _lit.SetSurface(m.Emission, m.Lit);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -206,79 +231,108 @@ internal sealed unsafe class WorldPainter : IDisposable
         stats.Meshes++;
     }
 
+    // Blended geometry. Alpha-blended meshes and quads share one back-to-front order (index ≥ 0 is a
+    // mesh, < 0 a quad). Additive light does not depend on order, so it follows, grouped by texture:
+    // hundreds of glowing trails then go out in a handful of batches.
     private void DrawTransparent(DrawList list, ref RenderStats stats)
     {
-        // Transparent meshes and quads share one back-to-front order; index ≥ 0 is a mesh, < 0 a quad.
         var meshes = list.Meshes.Items;
         var quads = list.Quads.Items;
-        int n = 0;
         EnsureScratch(list.Meshes.Count + list.Quads.Count);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling(); // strips and billboards may face either way
+
+        int n = 0;
         for (int i = 0; i < list.Meshes.Count; i++)
         {
-            if (!meshes[i].Transparent && !meshes[i].Additive) continue;
+            if (!meshes[i].Transparent || meshes[i].Additive) continue;
             _depthKeys[n] = -meshes[i].Depth;
             _order[n++] = i;
         }
         for (int i = 0; i < list.Quads.Count; i++)
         {
+            if (quads[i].Additive) continue;
             _depthKeys[n] = -quads[i].Depth;
             _order[n++] = -1 - i;
         }
-        if (n == 0) return;
         Array.Sort(_depthKeys, _order, 0, n);
+        DrawBlended(meshes, quads, n, ref stats);
 
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling(); // strips and billboards may face either way
-        bool additive = false;
-        uint texture = uint.MaxValue;
+        n = 0;
+        for (int i = 0; i < list.Meshes.Count; i++)
+        {
+            if (!meshes[i].Additive) continue;
+            _keys[n] = (ulong)i;
+            _order[n++] = i;
+        }
+        for (int i = 0; i < list.Quads.Count; i++)
+        {
+            if (!quads[i].Additive) continue;
+            uint id = quads[i].Texture != null ? _textures.Get(quads[i].Texture!).Id : _whiteTexture;
+            _keys[n] = (ulong)id << 32 | (uint)i; // by texture, then in submission order
+            _order[n++] = -1 - i;
+        }
+        if (n > 0)
+        {
+            Array.Sort(_keys, _order, 0, n);
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            stats.DrawCalls++;
+            DrawBlended(meshes, quads, n, ref stats);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBlended(MeshItem[] meshes, QuadItem[] quads, int n, ref RenderStats stats)
+    {
+        uint open = 0;
         for (int k = 0; k < n; k++)
         {
             int idx = _order[k];
-            bool wantAdditive = idx >= 0 ? meshes[idx].Additive : quads[-1 - idx].Additive;
-            if (wantAdditive != additive)
-            {
-                Rlgl.SetBlendMode(wantAdditive ? BlendMode.Additive : BlendMode.Alpha); // flushes the batch
-                additive = wantAdditive;
-                stats.DrawCalls++;
-            }
             if (idx >= 0)
             {
+                if (open != 0) { Rlgl.End(); open = 0; }
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
                 DrawSingle(ref meshes[idx], ref stats);
                 Rlgl.DisableBackfaceCulling();
-                texture = uint.MaxValue;
                 continue;
             }
             ref var q = ref quads[-1 - idx];
             uint id = q.Texture != null ? _textures.Get(q.Texture).Id : _whiteTexture;
-            if (id != texture) { texture = id; stats.DrawCalls++; }
-            PushQuad(ref q, id);
+            if (id != open)
+            {
+                if (open != 0) Rlgl.End();
+                // Begin first: starting a new primitive mode resets the batch's texture to the default.
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(id);
+                open = id;
+                stats.DrawCalls++;
+            }
+            Rlgl.CheckRenderBatchLimit(4); // the batch has a fixed size: flush (keeping mode and texture) before it overflows
+            PushQuad(ref q);
             stats.Quads++;
         }
+        if (open != 0)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableDepthMask();
     }
 
-    private static void PushQuad(ref QuadItem q, uint texture)
+    private static void PushQuad(ref QuadItem q)
     {
-        Rlgl.CheckRenderBatchLimit(4); // the batch has a fixed size: flush before it overflows
-        // Begin first: starting a new primitive mode resets the batch's texture to the default.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture);
         var c = GlSpace.ToColor(q.Color);
         var c2 = q.Color2 == q.Color ? c : GlSpace.ToColor(q.Color2);
         // Counter-clockwise on screen: bottom-left, bottom-right, top-right, top-left.
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(q.A, q.UvMin.X, q.UvMax.Y);
-        Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
+        if (c2.R != c.R || c2.G != c.G || c2.B != c.B || c2.A != c.A) Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
         Vertex(q.B, q.UvMax.X, q.UvMax.Y);
         Vertex(q.C, q.UvMax.X, q.UvMin.Y);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        if (c2.R != c.R || c2.G != c.G || c2.B != c.B || c2.A != c.A) Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(q.D, q.UvMin.X, q.UvMin.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static void Vertex(Vector3 p, float u, float v)
@@ -322,7 +376,8 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     internal static readonly Vector2[] OutlineOffsets =
     {
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+        // Diagonals at even places, so taking every second one gives the four-copy outline.
+        new(-1, -1), new(0, -1), new(1, -1), new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0),
     };
 
     public void Dispose()

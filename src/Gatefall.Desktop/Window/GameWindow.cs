@@ -24,10 +24,11 @@ internal sealed class GameWindow : IDisposable
     public RenderTexture2D Canvas => _canvas;
 
     /// <summary>Opens the window; false (with a log line) when no display or GL context is available.</summary>
-    public bool Open(int? width, int? height, bool hidden)
+    public bool Open(int? width, int? height, bool hidden, bool vsync = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
 
