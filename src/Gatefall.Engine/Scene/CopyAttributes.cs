@@ -12,3 +12,10 @@ public interface ICopiedPerInstance
 {
     object CopyForInstance();
 }
+
+/// <summary>
+/// Marks a type whose values are handles to running engine state (a tween, a voice). A copied object
+/// never takes such a value from its original: the copy would control the original's running work.
+/// </summary>
+[AttributeUsage(AttributeTargets.Struct | AttributeTargets.Class)]
+public sealed class RuntimeHandleAttribute : Attribute { }

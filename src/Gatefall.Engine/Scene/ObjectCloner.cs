@@ -198,6 +198,7 @@ internal static class ObjectCloner
         }
         if (f.GetCustomAttribute<NotCopiedAttribute>() is not null) return FieldKind.Skip;
         var ft = f.FieldType;
+        if (ft.IsDefined(typeof(RuntimeHandleAttribute), inherit: false)) return FieldKind.Skip;
         if (typeof(Delegate).IsAssignableFrom(ft)) return FieldKind.Skip;
         if (typeof(EngineObject).IsAssignableFrom(ft)) return FieldKind.EngineRef;
         if (ft.IsArray) return FieldKind.Array;

@@ -37,6 +37,9 @@ public sealed class Transform : EngineObject
     /// <summary>Grows whenever this transform's world placement may have changed.</summary>
     public int Version => _version;
 
+    /// <summary>The newest version handed out to any transform: unchanged means nothing moved anywhere.</summary>
+    internal static int LatestVersion => s_versionSeed;
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];

@@ -95,3 +95,24 @@ public class CloneTests
         finally { Log.RemoveSink(capture); }
     }
 }
+
+public class CloneHandleTests
+{
+    private sealed class Fader : Component
+    {
+        public Gatefall.Engine.Tweening.Tween Running;
+    }
+
+    [Fact]
+    public void A_copy_never_takes_its_originals_running_tween()
+    {
+        var host = new HeadlessHost();
+        var obj = new SceneObject("o");
+        var fader = obj.AddComponent<Fader>();
+        fader.Running = Gatefall.Engine.Tweening.Tweens.To(() => 0f, _ => { }, 1f, 5f);
+        var copy = EngineObject.Instantiate(obj).GetComponent<Fader>()!;
+        copy.Running.Kill();
+        host.Step();
+        Assert.True(fader.Running.IsActive);
+    }
+}

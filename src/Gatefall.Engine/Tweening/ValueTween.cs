@@ -1,0 +1,60 @@
+namespace Gatefall.Engine.Tweening;
+
+/// <summary>Interpolates a value read through a getter and written through a setter.</summary>
+internal sealed class ValueTween<T, TMath> : TweenCore
+    where T : struct
+    where TMath : struct, ITweenMath<T>
+{
+    internal Func<T>? Getter;
+    internal Action<T>? Setter;
+    internal T EndValue;
+    internal bool HasFrom;
+    internal T FromValue;
+    /// <summary>Optional: the end computed from the start when the tween begins (look-at, additive turns).</summary>
+    internal Func<T, T>? EndFromStart;
+
+    private T _start;
+    private T _end;
+
+    internal static ValueTween<T, TMath> Create(TweenRunner runner, Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var core = CorePool<ValueTween<T, TMath>>.Rent();
+        core.Getter = getter;
+        core.Setter = setter;
+        core.EndValue = end;
+        core.Init(runner, duration);
+        return core;
+    }
+
+    protected override void CaptureStart()
+    {
+        _start = HasFrom ? FromValue : Getter!();
+        if (HasFrom) Setter!(_start);
+        _end = EndFromStart is not null ? EndFromStart(_start)
+            : Relative ? TMath.Add(_start, EndValue)
+            : EndValue;
+    }
+
+    protected override void Apply(float eased, int loop)
+    {
+        T value = TMath.Lerp(_start, _end, eased);
+        if (LoopType == LoopType.Incremental && loop > 0) value = TMath.Offset(value, _start, _end, loop);
+        Setter!(value);
+    }
+
+    protected override void ResetValues()
+    {
+        Getter = null;
+        Setter = null;
+        EndValue = default;
+        HasFrom = false;
+        FromValue = default;
+        EndFromStart = null;
+        _start = default;
+        _end = default;
+    }
+
+    protected override void ReturnToPool() => CorePool<ValueTween<T, TMath>>.Return(this);
+}

@@ -1,0 +1,30 @@
+/// <summary>Ids of the integer game bus: in-run signals 1–13, interface signals from 1001.</summary>
+public enum GameEventIDs
+{
+    ON_GAMESTART = 1,
+    OPEN_GATE = 2,
+    INTO_GATE = 3,
+    PLAYER_DAMAGE = 4,
+    PLAYER_HP_CHANGE = 5,
+    MONSTER_DAMAGE = 6,
+    PLAYER_DIE = 7,
+    MONSTER_DIE = 8,
+    ALLMONSTER_DIE = 9,
+    ON_LEVELUP = 10,
+    EXPCHANGE = 11,
+    PLAYER_RESPAWN = 12,
+    ShowBossSupply = 13,
+
+    PAUSE = 1001,
+    ON_SOUNDVOLUME_CHANGE = 1002,
+    UI_MOVECOMMAND = 1003,
+    ON_SCENELOADED = 1004,
+    REG_HP = 1005,
+    REG_DAMAGELABLE = 1006,
+    REG_PropEffect = 1007,
+    SCENELOADEDBEFORE = 1008,
+    Select_Buff_Close = 1009,
+    TRANSITION_END = 1010,
+    BOSS_HP_SHOW = 1011,
+    BOSS_DEMAGE = 1012,
+}

@@ -1,0 +1,26 @@
+/// <summary>Every key the game keeps in the preferences store.</summary>
+public static class PrefKeys
+{
+    public const string CURRENT_CHAPTER = "current_chapter";
+    public const string MAX_PASSED_CHAPTER = "max_passed_chapter";
+    public const string MAX_LEVEL = "max_level";
+    public const string CREDIT_AMOUNT = "usr_credit_amount";
+    public const string DIAMOND_AMOUNT = "diamond_amount";
+    public const string USER_EXP_AMOUNT = "user_exp_amount";
+    public const string CURRENT_REMOVABLE_RECORD = "cur_removable_record";
+    public const string OPTIONS_BG_MUSIC_ON = "options_bg_music_on";
+    public const string OPTIONS_BUTTON_SOUND_ON = "options_button_sound_on";
+    /// <summary>Spelled with a double p: saved data already uses this key.</summary>
+    public const string OPTIONS_HAPTIC_ON = "opptions_haptic_on";
+    public const string CURRENT_COLLECT_COIN = "current_collect_coin";
+    public const string HEART_COUNT = "heart_count";
+    public const string START_RECOVER_TIME = "start_recover_time";
+
+    public const int DEFAULT_CURRENT_CHAPTER = 1;
+    public const int DEFAULT_MAX_PASSED_CHAPTER = 0;
+    public const int DEFAULT_MAX_LEVEL = 0;
+    public const int DEFAULT_CREDIT_AMOUNT = 60;
+    public const int DEFAULT_DIAMOND_AMOUNT = 60;
+    public const bool DEFAULT_OPTIONS_ON = true;
+    public const int DEFAULT_CURRENT_COLLECT_COIN = 0;
+}

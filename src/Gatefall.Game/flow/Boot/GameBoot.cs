@@ -1,0 +1,43 @@
+using Gatefall.Engine;
+
+/// <summary>
+/// The game's entry: registers its scenes and loads the start-up scene, which takes it from there. The
+/// desktop program calls <see cref="Start"/> once before running frames; tests call it on a fresh host.
+/// </summary>
+public static class GameBoot
+{
+    public const string GameManagerObject = "GameManager";
+    public const string AppManagerObject = "AppManager";
+    public const string HomePlaceholderObject = "HomePlaceholder";
+
+    /// <summary>Registers the scenes and loads the start-up scene at the end of the next frame.</summary>
+    public static void Start()
+    {
+        RegisterScenes();
+        Scenes.LoadScene(SceneNames.Startup);
+    }
+
+    public static void RegisterScenes()
+    {
+        Scenes.Register(SceneNames.Startup, BuildStartupScene);
+        // The home screen registers its own scene; until then a named empty object stands in.
+        if (!Scenes.IsRegistered(SceneNames.Home))
+            Scenes.Register(SceneNames.Home, _ => new SceneObject(HomePlaceholderObject));
+    }
+
+    /// <summary>
+    /// The start-up scene: the game manager and the app manager, each on its own object, both kept across
+    /// scene changes. The objects are built inactive so the manager's list is filled before it starts.
+    /// </summary>
+    private static void BuildStartupScene(Scene scene)
+    {
+        var app = new SceneObject(AppManagerObject);
+        app.AddComponent<AppManager>();
+
+        var game = new SceneObject(GameManagerObject);
+        game.SetActive(false);
+        var manager = game.AddComponent<GameManager>();
+        manager.dontDestroyObject = new List<SceneObject> { game, app };
+        game.SetActive(true);
+    }
+}

@@ -1,0 +1,46 @@
+using Gatefall.Engine;
+using Gatefall.Engine.Storage;
+using Kestra;
+using Orvo.Bind;
+
+namespace Gatefall.Game.Tests.Core;
+
+/// <summary>
+/// A fresh game session for one test: a new headless engine, empty event tables and binder, a
+/// preferences store in a temporary folder, and a log capture.
+/// </summary>
+internal sealed class CoreSession : IDisposable
+{
+    private readonly string _folder;
+
+    public CoreSession()
+    {
+        Host = new HeadlessHost();
+        EventManager.ClearAllMessageTables();
+        Binder.Reset();
+        _folder = Path.Combine(Path.GetTempPath(), "gatefall-core-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Override(_folder);
+        Store = new KeyValueStore(Path.Combine(_folder, Prefs.FileName));
+        Prefs.Use(Store);
+        Log.AddSink(Log_);
+    }
+
+    public HeadlessHost Host { get; }
+    public KeyValueStore Store { get; }
+    public CaptureLogSink Log_ { get; } = new();
+
+    /// <summary>A live component on a new object in the active scene, to own routines.</summary>
+    public T Make<T>(string name = "Owner") where T : Component, new() => new SceneObject(name).AddComponent<T>();
+
+    public void Dispose()
+    {
+        Log.RemoveSink(Log_);
+        Prefs.Use(null);
+        EventManager.ClearAllMessageTables();
+        Binder.Reset();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>A component with nothing of its own.</summary>
+internal sealed class Plain : Component { }
