@@ -195,8 +195,10 @@ public sealed class ParticleSystem : Renderer
     public void Simulate(float dt)
     {
         if (!(dt > 0)) return;
-        if (IsEmitting) Emission(dt);
+        // Age the living first, so a particle born this step starts at age zero.
         Step(dt);
+        if (IsEmitting) Emission(dt);
+        if (_alive == 0 && !IsEmitting) IsPlaying = false;
     }
 
     private void Emission(float dt)
@@ -256,7 +258,6 @@ public sealed class ParticleSystem : Renderer
             p.Color = p.StartColor * Color.Lerp(ColorOverLifeStart, ColorOverLifeEnd, t);
             i++;
         }
-        if (_alive == 0 && !IsEmitting) IsPlaying = false;
     }
 
     private void Spawn()

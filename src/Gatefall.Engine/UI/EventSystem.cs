@@ -52,7 +52,7 @@ public sealed class EventSystem : Component
     {
         results.Clear();
         var world = UiWorld.Current;
-        world.CollectAllNodes(_nodes);
+        world.CollectAllNodes(_nodes, forHitTest: true);
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var n = _nodes[i];

@@ -28,6 +28,8 @@ public abstract class Graphic : Component
     protected override void OnEnabled()
     {
         var rt = RectTransform;
+        if (rt.Graphic is { } other && !ReferenceEquals(other, this) && other.IsActiveAndEnabled)
+            Log.Warning($"\"{SceneObject.Name}\" has two graphics ({other.GetType().Name}, {GetType().Name}); only the last enabled one is drawn.");
         rt.Graphic = this;
         UiWorld.Current.GraphicCount++;
     }

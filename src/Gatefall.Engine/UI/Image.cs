@@ -59,7 +59,7 @@ public sealed class Image : Graphic, ILayoutElement
         var color = Color * Tint;
         color = color.WithAlpha(color.A * node.Alpha);
         if (color.A <= 0f) return;
-        var r = RectTransform.Rect;
+        var r = node.LocalRect;
         if (r.Width <= 0 || r.Height <= 0) return;
         if (PreserveAspect && Sprite is { } sp && sp.Size.X > 0 && sp.Size.Y > 0 && Type != ImageType.Sliced)
             r = FitAspect(r, sp.Size.X / sp.Size.Y);

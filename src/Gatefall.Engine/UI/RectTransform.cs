@@ -117,6 +117,22 @@ public sealed class RectTransform : Component
         }
     }
 
+    // The same sums from a parent rectangle the caller already knows (the per-frame walk passes it
+    // down instead of recomputing every ancestor for every element).
+    internal Rect RectInParent(Rect parentRect)
+    {
+        if (IsRootCanvasRect) return Rect;
+        var s = parentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+        return new Rect(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
+    }
+
+    internal Vector2 PivotPositionInParent(Rect parentRect)
+    {
+        Sync();
+        var lerp = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+        return parentRect.Min + parentRect.Size * lerp + _anchored;
+    }
+
     /// <summary>Sets the size along one axis, whatever the anchors (the size delta absorbs the anchor spread).</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {
@@ -197,10 +213,10 @@ public sealed class RectTransform : Component
     /// </summary>
     [NotCopied] internal float VisualScale = 1f;
 
-    internal Matrix3x2 LocalMatrix(Vector2 pivotPosition)
+    internal Matrix3x2 LocalMatrix(Vector2 pivotPosition, bool visual = true)
     {
         var t = Transform;
-        var m = Matrix4x4.CreateScale(t.LocalScale * VisualScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var m = Matrix4x4.CreateScale(visual ? t.LocalScale * VisualScale : t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
         return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, pivotPosition.X, pivotPosition.Y);
     }
 
@@ -280,7 +296,15 @@ public sealed class RectTransform : Component
         _written = np;
     }
 
-    protected override void OnCreated() => s_structureVersion++;
+    /// <summary>The object's rect transform, added when it has none (UI components add one themselves).</summary>
+    public static RectTransform Of(SceneObject so) => so.GetComponent<RectTransform>() ?? so.AddComponent<RectTransform>();
+
+    protected override void OnCreated()
+    {
+        s_structureVersion++;
+        if (!ReferenceEquals(SceneObject.GetComponent<RectTransform>(), this))
+            Log.Warning($"\"{SceneObject.Name}\" got a second RectTransform; the first one lays it out (use RectTransform.Of).");
+    }
 
     protected override void OnDestroyed() => s_structureVersion++;
 }

@@ -179,7 +179,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     public virtual void OnBeginDrag(PointerEventData e)
     {
         if (Content is null || !IsActiveAndEnabled) return;
-        if (!ViewRect.ScreenPointToLocal(e.Position, out _pointerStart)) return;
+        // From the press point, so the content stays under the finger (the threshold is not lost).
+        if (!ViewRect.ScreenPointToLocal(e.PressPosition, out _pointerStart)) return;
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }

@@ -85,11 +85,17 @@ public sealed class Text : Graphic, ILayoutElement
     float ILayoutElement.FlexibleWidth => -1;
     float ILayoutElement.FlexibleHeight => -1;
 
-    private void EnsureLayout()
+    private void EnsureLayout() => EnsureLayout(RectTransform.Size);
+
+    private void EnsureLayout(Vector2 size)
     {
-        var size = RectTransform.Size;
         int key = HashCode.Combine(FontSize, HorizontalOverflow, BestFit, MinFontSize, MaxFontSize, LineSpacing, TextMetrics.Version);
-        if (ReferenceEquals(_cacheContent, _content) && _cacheWidth == size.X && _cacheHeight == size.Y && _cacheKey == key) return;
+        // Ordinal compare: counters that re-format an equal string every frame still hit the cache.
+        if (string.Equals(_cacheContent, _content, StringComparison.Ordinal) && _cacheWidth == size.X && _cacheHeight == size.Y && _cacheKey == key)
+        {
+            _cacheContent = _content;
+            return;
+        }
         _cacheContent = _content;
         _cacheWidth = size.X;
         _cacheHeight = size.Y;
@@ -198,9 +204,9 @@ public sealed class Text : Graphic, ILayoutElement
         var color = Color * Tint;
         color = color.WithAlpha(color.A * node.Alpha);
         if (color.A <= 0f) return;
-        EnsureLayout();
+        var r = node.LocalRect;
+        EnsureLayout(r.Size);
         var metrics = TextMetrics.Current;
-        var r = RectTransform.Rect;
         float lh = metrics.LineHeight(_effectiveSize) * LineSpacing;
         int lineCount = _lines.Count;
         if (VerticalOverflow == VerticalWrapMode.Truncate && lh > 0)

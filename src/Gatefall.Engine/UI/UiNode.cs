@@ -12,6 +12,8 @@ public struct UiNode
     public RectTransform Rect;
     public Graphic Graphic;
     public Canvas Unit;
+    /// <summary>The element's rectangle in its own space (pivot at the origin), canvas units.</summary>
+    public Rect LocalRect;
     /// <summary>Element-local space to screen pixels (y down).</summary>
     public Matrix3x2 ToScreen;
     /// <summary>Pixels per canvas unit times the element's own accumulated scale along x (for text sizes).</summary>

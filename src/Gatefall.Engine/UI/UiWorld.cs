@@ -109,7 +109,9 @@ public sealed class UiWorld
     /// Appends the drawable elements of one sorting unit to <paramref name="nodes"/> in drawing order.
     /// Nested canvases that override sorting are left out (they are units of their own).
     /// </summary>
-    public void CollectNodes(Canvas unit, List<UiNode> nodes)
+    /// <param name="forHitTest">Leave out purely visual effects (a pressed button's squeeze), so a
+    /// press near an edge still releases over the same element.</param>
+    public void CollectNodes(Canvas unit, List<UiNode> nodes, bool forHitTest = false)
     {
         if (!unit.IsActiveAndEnabled) return;
         var rt = unit.RectTransform;
@@ -123,10 +125,12 @@ public sealed class UiWorld
             : rt.ParentRectTransform.LocalToCanvasMatrix;
         if (!unit.IsRootCanvas)
         {
-            var ls = unit.Transform.LossyScale;
-            state.Scale = scale * MathF.Abs(ls.X) / MathF.Max(1e-6f, MathF.Abs(root.Transform.LossyScale.X));
+            // The unit root's own scale is applied by the walk; fold in the elements between it and the root canvas.
+            for (var r = rt.ParentRectTransform; r is not null && !r.IsRootCanvasRect; r = r.ParentRectTransform)
+                state.Scale *= MathF.Abs(r.Transform.LocalScale.X);
         }
-        Walk(unit.Transform, unit, parentCanvasMatrix, toScreen, state, nodes, isUnitRoot: true);
+        var parentRect = unit.IsRootCanvas || rt.ParentRectTransform is null ? default : rt.ParentRectTransform.Rect;
+        Walk(unit.Transform, unit, parentCanvasMatrix, parentRect, toScreen, state, nodes, isUnitRoot: true, !forHitTest);
     }
 
     private struct WalkState
@@ -137,13 +141,12 @@ public sealed class UiWorld
         public float Scale;
     }
 
-    // Folds the groups and masks above a nested unit into the starting state.
+    // Folds the groups and masks above a nested unit into the starting state, outermost first.
     private static void Inherit(RectTransform? rt, ref WalkState state)
     {
-        // Rare (nested canvases that sort on their own), so a small list here is fine.
-        var chain = new List<RectTransform>();
-        for (var r = rt; r is not null; r = r.ParentRectTransform) chain.Add(r);
-        for (int i = chain.Count - 1; i >= 0; i--) Apply(chain[i], chain[i].LocalToScreenMatrix, ref state);
+        if (rt is null) return;
+        Inherit(rt.ParentRectTransform, ref state);
+        Apply(rt, rt.LocalToScreenMatrix, ref state);
     }
 
     private static void Apply(RectTransform rt, in Matrix3x2 toScreen, ref WalkState state)
@@ -163,8 +166,8 @@ public sealed class UiWorld
         }
     }
 
-    private static void Walk(Transform t, Canvas unit, in Matrix3x2 parentCanvas, in Matrix3x2 canvasToScreen,
-        WalkState state, List<UiNode> nodes, bool isUnitRoot)
+    private static void Walk(Transform t, Canvas unit, in Matrix3x2 parentCanvas, Rect parentRect, in Matrix3x2 canvasToScreen,
+        WalkState state, List<UiNode> nodes, bool isUnitRoot, bool visual)
     {
         var so = t.SceneObject;
         if (!so.ActiveSelf) return;
@@ -173,9 +176,11 @@ public sealed class UiWorld
         if (!isUnitRoot && rt.OwnCanvas is { } nested && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
 
         rt.Sync();
-        Matrix3x2 canvasM = rt.IsRootCanvasRect ? rt.LocalToCanvasMatrix : rt.LocalMatrix(rt.LocalPivotPosition) * parentCanvas;
+        bool isRoot = rt.IsRootCanvasRect;
+        var rect = isRoot ? rt.Rect : rt.RectInParent(parentRect);
+        Matrix3x2 canvasM = isRoot ? rt.LocalToCanvasMatrix : rt.LocalMatrix(rt.PivotPositionInParent(parentRect), visual) * parentCanvas;
         var screenM = canvasM * canvasToScreen;
-        if (!rt.IsRootCanvasRect)
+        if (!isRoot)
         {
             var s = t.LocalScale;
             state.Scale *= MathF.Abs(s.X);
@@ -186,20 +191,20 @@ public sealed class UiWorld
         {
             nodes.Add(new UiNode
             {
-                Rect = rt, Graphic = g, Unit = unit, ToScreen = screenM, PixelScale = state.Scale,
+                Rect = rt, Graphic = g, Unit = unit, LocalRect = rect, ToScreen = screenM, PixelScale = state.Scale,
                 Alpha = state.Alpha, Interactable = state.Interactable, BlocksRaycasts = state.BlocksRaycasts,
                 Clipped = state.Clipped, Clip = state.Clip,
             });
         }
         for (int i = 0; i < t.ChildCount; i++)
-            Walk(t.GetChild(i), unit, canvasM, canvasToScreen, state, nodes, false);
+            Walk(t.GetChild(i), unit, canvasM, rect, canvasToScreen, state, nodes, false, visual);
     }
 
     /// <summary>Collects every unit's nodes, bottom unit first, into one list (drawing order).</summary>
-    public void CollectAllNodes(List<UiNode> nodes)
+    public void CollectAllNodes(List<UiNode> nodes, bool forHitTest = false)
     {
         nodes.Clear();
         GetSortingUnits(_unitScratch);
-        for (int i = 0; i < _unitScratch.Count; i++) CollectNodes(_unitScratch[i], nodes);
+        for (int i = 0; i < _unitScratch.Count; i++) CollectNodes(_unitScratch[i], nodes, forHitTest);
     }
 }

@@ -16,6 +16,46 @@ internal sealed class UiFixture
         Host.Input.ScreenHeight = screenHeight;
         Host.Step();
         Canvas = NewCanvas("Canvas", sortingOrder);
+        Events = new SceneObject("EventSystem").AddComponent<EventSystem>();
+    }
+
+    public readonly EventSystem Events;
+
+    /// <summary>Pointer positions are canvas units from the bottom-left, converted to screen pixels here.</summary>
+    public Vector2 ToScreen(Vector2 canvasPoint)
+    {
+        float s = Canvas.ScaleFactor;
+        return new Vector2(canvasPoint.X * s, Host.Input.ScreenHeight - canvasPoint.Y * s);
+    }
+
+    public void Press(Vector2 canvasPoint)
+    {
+        Host.Input.PointerPosition = ToScreen(canvasPoint);
+        Host.Input.PointerHeld = true;
+        Host.Step();
+    }
+
+    public void MoveTo(Vector2 canvasPoint, int steps = 1)
+    {
+        var from = Host.Input.PointerPosition;
+        var to = ToScreen(canvasPoint);
+        for (int i = 1; i <= steps; i++)
+        {
+            Host.Input.PointerPosition = Vector2.Lerp(from, to, (float)i / steps);
+            Host.Step();
+        }
+    }
+
+    public void Release()
+    {
+        Host.Input.PointerHeld = false;
+        Host.Step();
+    }
+
+    public void Click(Vector2 canvasPoint)
+    {
+        Press(canvasPoint);
+        Release();
     }
 
     public static Canvas NewCanvas(string name, int sortingOrder)
@@ -39,7 +79,7 @@ internal sealed class UiFixture
         return rt;
     }
 
-    public static Image ImageOn(RectTransform rt, Rendering.Color? color = null)
+    public static Image ImageOn(RectTransform rt, Gatefall.Engine.Rendering.Color? color = null)
     {
         var img = rt.SceneObject.AddComponent<Image>();
         if (color is { } c) img.Color = c;
