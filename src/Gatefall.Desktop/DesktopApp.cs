@@ -44,7 +44,7 @@ public sealed class DesktopApp : IDisposable
     public bool Open()
     {
         if (!_window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync)) return false;
-        _renderer = new FrameRenderer(new FontLibrary(FontLocator.Locate(DataFolder.Path)));
+        _renderer = new FrameRenderer(new FontLibrary(FontLocator.Locate(Engine.Storage.DataFolder.Path)));
         return true;
     }
 
@@ -109,7 +109,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Exports the current canvas into the data folder with a time-stamped name.</summary>
     public string? SaveScreenshot()
     {
-        string path = Path.Combine(DataFolder.Path, "Screenshots", $"gatefall-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        string path = Path.Combine(Engine.Storage.DataFolder.Path, "Screenshots", $"gatefall-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         return _window.SaveCanvas(path) ? path : null;
     }
 

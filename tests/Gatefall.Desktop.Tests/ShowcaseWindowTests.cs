@@ -13,7 +13,13 @@ public class ShowcaseWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gatefall-window-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public ShowcaseWindowTests() => Engine.Storage.DataFolder.Override(Path.Combine(_dir, "data"));
+
+    public void Dispose()
+    {
+        Engine.Storage.DataFolder.Override(null);
+        Directory.Delete(_dir, recursive: true);
+    }
 
     private sealed class Picture
     {
@@ -88,6 +94,14 @@ public class ShowcaseWindowTests : IDisposable
         int glyphPixels = Count(picture, middle, c => c.R < 120 && c.G < 80);
         Assert.True(glyphPixels > middle.Width * middle.Height * 0.05f, $"label glyphs on {glyphPixels} pixels");
         Assert.Equal(0, Count(picture, edge, c => c.R < 120 && c.G < 80));
+
+        // The scroll list is scrolled so its first row reaches above the viewport: nothing of it may show there.
+        var viewport = scene.ScrollViewport.GetScreenRect();
+        var above = new Rect(viewport.X + 20, viewport.Y - 12, viewport.Width - 40, 10);
+        var rowColor = new EngineColor(0.2f, 0.3f, 0.5f);
+        Assert.Equal(0, Count(picture, above, c => Near(c, rowColor, 12)));
+        var inside = new Rect(viewport.X + 20, viewport.Y + 2, viewport.Width - 40, 10);
+        Assert.True(Count(picture, inside, c => Near(c, rowColor, 12)) > inside.Width * inside.Height / 2, "the clipped row is missing inside the viewport");
 
         // The title is white text with a dark outline over the floor.
         var title = scene.Title.GetScreenRect();
