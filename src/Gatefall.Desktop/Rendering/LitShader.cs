@@ -8,11 +8,11 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public Shader Shader { get; }
     public bool IsValid { get; }
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _viewDir, _ortho, _rimColor, _rimPower, _rimIntensity, _emission, _shadeLit;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _viewDir, _ortho, _rimColor, _rimPower, _rimIntensity, _emission, _shadeLit, _hasTexture;
     private Vector4 _lastRim = new(-1);
     private float _lastRimPower = -1, _lastRimIntensity = -1;
     private Vector3 _lastEmission = new(-1);
-    private int _lastShadeLit = -1;
+    private int _lastShadeLit = -1, _lastHasTexture = -1;
 
     public LitShader(bool instanced)
     {
@@ -36,8 +36,9 @@ internal sealed unsafe class LitShader : IDisposable
         _rimIntensity = Raylib.GetShaderLocation(Shader, "rimIntensity");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _shadeLit = Raylib.GetShaderLocation(Shader, "shadeLit");
+        _hasTexture = Raylib.GetShaderLocation(Shader, "hasTexture");
         SetRim(Vector4.Zero, 1f, 0f);
-        SetSurface(Vector3.Zero, true);
+        SetSurface(Vector3.Zero, true, false);
     }
 
     public void SetLighting(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
@@ -62,8 +63,10 @@ internal sealed unsafe class LitShader : IDisposable
         if (intensity != _lastRimIntensity) { Raylib.SetShaderValue(Shader, _rimIntensity, intensity, ShaderUniformDataType.Float); _lastRimIntensity = intensity; }
     }
 
-    public void SetSurface(Vector3 emission, bool lit)
+    public void SetSurface(Vector3 emission, bool lit, bool textured)
     {
+        int t = textured ? 1 : 0;
+        if (t != _lastHasTexture) { Raylib.SetShaderValue(Shader, _hasTexture, t, ShaderUniformDataType.Int); _lastHasTexture = t; }
         if (emission != _lastEmission) { Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3); _lastEmission = emission; }
         int l = lit ? 1 : 0;
         if (l != _lastShadeLit) { Raylib.SetShaderValue(Shader, _shadeLit, l, ShaderUniformDataType.Int); _lastShadeLit = l; }

@@ -18,6 +18,7 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly TextureCache _textures;
     private readonly Fonts.FontLibrary _fonts;
     private Material _material;
+    private readonly Shader _flat;
     private readonly uint _whiteTexture;
 
     private readonly Dictionary<EngineMesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
@@ -37,6 +38,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         if (!_lit.IsValid || !_instanced.IsValid)
             Gatefall.Engine.Log.Warning("The lit shader did not compile; meshes may draw flat.");
         _material = Raylib.LoadMaterialDefault();
+        _flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
         _whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
@@ -209,7 +211,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToColor(first.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = first.Texture != null ? _textures.Get(first.Texture) : WhiteTexture;
         _instanced.SetRim(Vector4.Zero, 1, 0);
-        _instanced.SetSurface(first.Emission, first.Lit);
+        _instanced.SetSurface(first.Emission, first.Lit, first.Texture != null);
         fixed (Matrix4x4* p = _instances)
             Raylib.DrawMeshInstanced(_meshes.Get(first.Mesh), _material, p, count);
         stats.DrawCalls++;
@@ -223,7 +225,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToColor(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : WhiteTexture;
         _lit.SetRim(m.RimColor, m.RimPower, m.RimIntensity);
-        _lit.SetSurface(m.Emission, m.Lit);
+        _lit.SetSurface(m.Emission, m.Lit, m.Texture != null);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_meshes.Get(m.Mesh), _material, GlSpace.Native(m.World));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -286,12 +288,14 @@ internal sealed unsafe class WorldPainter : IDisposable
     private void DrawBlended(MeshItem[] meshes, QuadItem[] quads, int n, ref RenderStats stats)
     {
         uint open = 0;
+        bool flat = false;
         for (int k = 0; k < n; k++)
         {
             int idx = _order[k];
             if (idx >= 0)
             {
                 if (open != 0) { Rlgl.End(); open = 0; }
+                if (flat) { Raylib.EndShaderMode(); flat = false; }
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
                 DrawSingle(ref meshes[idx], ref stats);
@@ -303,6 +307,9 @@ internal sealed unsafe class WorldPainter : IDisposable
             if (id != open)
             {
                 if (open != 0) Rlgl.End();
+                // Untextured quads go through the flat program; a program change flushes the batch.
+                if (id == _whiteTexture && _flat.Id != 0 && !flat) { Raylib.BeginShaderMode(_flat); flat = true; }
+                else if (id != _whiteTexture && flat) { Raylib.EndShaderMode(); flat = false; }
                 // Begin first: starting a new primitive mode resets the batch's texture to the default.
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.SetTexture(id);
@@ -318,6 +325,7 @@ internal sealed unsafe class WorldPainter : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+        if (flat) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -382,6 +390,7 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        if (_flat.Id != 0) Raylib.UnloadShader(_flat);
         _lit.Dispose();
         _instanced.Dispose();
     }

@@ -16,6 +16,7 @@ internal sealed class GameWindow : IDisposable
 
     private RenderTexture2D _canvas;
     private int _pendingWidth, _pendingHeight, _pendingFrames;
+    private bool _pointFiltered;
 
     public int CanvasWidth { get; private set; }
     public int CanvasHeight { get; private set; }
@@ -81,6 +82,7 @@ internal sealed class GameWindow : IDisposable
         if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
         _canvas = Raylib.LoadRenderTexture(cw, ch);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _pointFiltered = false;
         CanvasWidth = cw;
         CanvasHeight = ch;
         _pendingFrames = 0;
@@ -111,6 +113,14 @@ internal sealed class GameWindow : IDisposable
         float sx = Raylib.GetRenderWidth() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetRenderWidth() : 1f;
         float sy = Raylib.GetRenderHeight() > 0 ? (float)Raylib.GetScreenHeight() / Raylib.GetRenderHeight() : 1f;
         dst = new Rectangle(dst.X * sx, dst.Y * sy, dst.Width * sx, dst.Height * sy);
+        // One canvas pixel per screen pixel needs no filtering, which is also cheaper.
+        bool exact = MathF.Abs(dst.Width - CanvasWidth) < 0.5f && MathF.Abs(dst.Height - CanvasHeight) < 0.5f;
+        if (exact) dst = new Rectangle(MathF.Round(dst.X), MathF.Round(dst.Y), CanvasWidth, CanvasHeight);
+        if (exact != _pointFiltered)
+        {
+            Raylib.SetTextureFilter(_canvas.Texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            _pointFiltered = exact;
+        }
         Raylib.DrawTexturePro(_canvas.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndDrawing();
     }
