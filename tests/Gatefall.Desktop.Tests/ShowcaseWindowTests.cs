@@ -110,4 +110,26 @@ public class ShowcaseWindowTests : IDisposable
         Assert.True(white > 100, $"title has {white} white pixels");
         Assert.True(outline > 50, $"title has {outline} outline pixels");
     }
+
+    [DisplayFact]
+    public void Resizing_the_window_refits_the_canvas_to_the_new_letterbox()
+    {
+        using var app = new DesktopApp(new DesktopOptions { Width = 540, Height = 960 });
+        Assert.True(app.Open(), "a display exists but the window did not open");
+        app.Start(() => ShowcaseScene.Build());
+        for (int i = 0; i < 3; i++) app.RunOneFrame(fixedStep: true);
+        Assert.Equal((540, 960), (app.CanvasWidth, app.CanvasHeight));
+
+        Raylib.SetWindowSize(1000, 700);
+        // The canvas follows once the new size has held for a few frames (dragging an edge does not churn it).
+        for (int i = 0; i < 30 && app.CanvasHeight != 700; i++) app.RunOneFrame(fixedStep: true);
+        Assert.Equal(700, app.CanvasHeight);
+        Assert.Equal((int)MathF.Round(700 * 9f / 16f), app.CanvasWidth);
+
+        // The engine sees the new screen, so the canvas's layout (and the pointer's space) follow it.
+        app.RunOneFrame(fixedStep: true);
+        var button = ShowcaseScene.Current!.Button.GetScreenRect();
+        Assert.InRange(button.Center.X, app.CanvasWidth * 0.45f, app.CanvasWidth * 0.55f);
+        Assert.True(button.YMax <= app.CanvasHeight && button.Y > app.CanvasHeight * 0.7f);
+    }
 }

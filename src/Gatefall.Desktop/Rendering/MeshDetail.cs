@@ -29,7 +29,7 @@ internal static class MeshDetail
             world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
         if (scale * pixelsPerUnit >= CoarseBelowPixels) return mesh;
         if (ReferenceEquals(mesh, PrimitiveMeshes.Sphere))
-            return scale * pixelsPerUnit < TinyBelowPixels ? _tinySphere ??= PrimitiveMeshes.CreateSphere(6, 4) : _sphere ??= PrimitiveMeshes.CreateSphere(10, 6);
+            return scale * pixelsPerUnit < TinyBelowPixels ? _tinySphere ??= PrimitiveMeshes.CreateSphere(6, 3) : _sphere ??= PrimitiveMeshes.CreateSphere(10, 6);
         if (ReferenceEquals(mesh, PrimitiveMeshes.Capsule)) return _capsule ??= PrimitiveMeshes.CreateCapsule(10, 3);
         if (ReferenceEquals(mesh, PrimitiveMeshes.Cylinder)) return _cylinder ??= PrimitiveMeshes.CreateCylinder(10);
         return _cone ??= PrimitiveMeshes.CreateCone(10);
