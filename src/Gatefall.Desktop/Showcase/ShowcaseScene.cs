@@ -116,6 +116,26 @@ public sealed class ShowcaseScene
         ps.Texture = GeneratedSprites.SoftDot;
         ps.SharedMaterial = new Material("Sparks") { Shading = ShadingMode.Unlit, Additive = true };
 
+        // A floating marker sprite and a zig-zag bolt line between two primitives.
+        var marker = new SceneObject("Marker");
+        marker.Transform.Position = new Vector3(2f, 1.9f, 1f);
+        var sprite = marker.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.Create(GeneratedSprites.Disc);
+        sprite.Size = new Vector2(0.6f, 0.6f);
+        sprite.Color = new EngineColor(1f, 0.35f, 0.35f, 0.9f);
+        sprite.Billboard = true;
+        var bolt = new SceneObject("Bolt").AddComponent<LineRenderer>();
+        bolt.SetPositions(new[]
+        {
+            new Vector3(-2f, 1f, 1f), new Vector3(-1.2f, 1.2f, 1.6f), new Vector3(-0.4f, 0.9f, 0.7f),
+            new Vector3(0.5f, 1.2f, 1.4f), new Vector3(1.3f, 0.9f, 0.8f), new Vector3(2f, 0.9f, 1f),
+        });
+        bolt.StartWidth = 0.12f;
+        bolt.EndWidth = 0.05f;
+        bolt.StartColor = new EngineColor(0.6f, 0.9f, 1f);
+        bolt.EndColor = new EngineColor(1f, 1f, 0.6f, 0.6f);
+        bolt.SharedMaterial = new Material("Bolt") { Shading = ShadingMode.Unlit, Additive = true };
+
         var label = new SceneObject("Floor label");
         label.Transform.Position = new Vector3(0, 0.05f, -4.4f);
         var tm = label.AddComponent<TextMesh>();
@@ -211,6 +231,18 @@ public sealed class ShowcaseScene
         Place(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(560, 170));
         var label = AddText(button.RectTransform, "Label", "PLAY", 72, new EngineColor(0.2f, 0.1f, 0.05f), TextAnchor.MiddleCenter);
         label.RectTransform.StretchToParent();
+        // A radial cooldown dial beside the button, part filled.
+        var dialBack = AddImage(canvas.RectTransform, "Dial", new EngineColor(0f, 0f, 0f, 0.4f));
+        dialBack.Sprite = Sprite.Create(GeneratedSprites.Disc);
+        Place(dialBack.RectTransform, new Vector2(0f, 0f), new Vector2(120, 1140), new Vector2(150, 150));
+        var dial = AddImage(dialBack.RectTransform, "Fill", new EngineColor(0.4f, 0.9f, 0.5f, 0.9f));
+        dial.Sprite = Sprite.Create(GeneratedSprites.Disc);
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillOrigin = 2;
+        dial.FillAmount = 0.65f;
+        dial.RectTransform.StretchToParent();
+
         var click = button.SceneObject.AddComponent<Button>();
         click.TargetGraphic = button;
         return new CanvasParts(title.RectTransform, click, label.RectTransform, scroll, stick);
