@@ -203,7 +203,13 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
         foreach (var v in _voices.Values)
         {
             if (v.Finished) continue;
-            if (v.HasMusic) { Raylib.UpdateMusicStream(v.Music); continue; }
+            if (v.HasMusic)
+            {
+                Raylib.UpdateMusicStream(v.Music);
+                // A stream switched to one-shot stops by itself at its end.
+                if (!v.Loop && !v.Paused && !_focusPaused && !Raylib.IsMusicStreamPlaying(v.Music)) v.Finished = true;
+                continue;
+            }
             if (v.Paused || _focusPaused) continue;
             float length = v.Clip.Length;
             v.Time += dt * v.Pitch;
