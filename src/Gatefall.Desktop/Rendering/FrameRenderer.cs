@@ -50,6 +50,7 @@ internal sealed class FrameRenderer : IDisposable
         _list.Clear();
         _ui.Paint(ref _stats);
         _textures.EndFrame();
+        _meshes.EndFrame();
     }
 
     public void Dispose()

@@ -6,7 +6,8 @@ namespace Gatefall.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's managed meshes, uploaded once per mesh <c>Version</c>. The native side
-/// indexes with 16 bits, so a mesh with more vertices is uploaded unindexed.
+/// indexes with 16 bits, so a mesh with more vertices is uploaded unindexed. Copies nobody drew for
+/// a while (the meshes of a finished room) are released.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -14,14 +15,21 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         public Mesh Gpu;
         public int Version;
+        public int LastUsedFrame;
     }
 
+    private const int EvictAfterFrames = 600;
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _evict = new();
+    private int _frame;
+
+    public int Count => _entries.Count;
 
     public Mesh Get(EngineMesh mesh)
     {
         if (_entries.TryGetValue(mesh, out var e))
         {
+            e.LastUsedFrame = _frame;
             if (e.Version == mesh.Version) return e.Gpu;
             Rlgl.DrawRenderBatchActive();
             Raylib.UnloadMesh(e.Gpu);
@@ -33,7 +41,25 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         e.Gpu = Upload(mesh);
         e.Version = mesh.Version;
+        e.LastUsedFrame = _frame;
         return e.Gpu;
+    }
+
+    /// <summary>Called once per frame after drawing: advances the clock and drops stale copies.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (mesh, e) in _entries)
+            if (_frame - e.LastUsedFrame > EvictAfterFrames) _evict.Add(mesh);
+        if (_evict.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var mesh in _evict)
+        {
+            Raylib.UnloadMesh(_entries[mesh].Gpu);
+            _entries.Remove(mesh);
+        }
+        _evict.Clear();
     }
 
     private static Mesh Upload(EngineMesh source)
