@@ -29,6 +29,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     [NotCopied] private Vector2 _prevPosition;
     [NotCopied] private Vector2 _lastNormalized = new(float.NaN, float.NaN);
     [NotCopied] private Vector2 _elasticVelocity;
+    [NotCopied] private RectTransform? _maskedView;
 
     public RectTransform? Content { get; set; }
     /// <summary>The clipping window; its own rectangle when not set.</summary>
@@ -76,13 +77,16 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         _elasticVelocity = Vector2.Zero;
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => EnsureMask();
+
+    // The viewport is often assigned after the component is added, so the mask follows it.
+    private void EnsureMask()
     {
-        if (ClipContent)
-        {
-            var vp = ViewRect.SceneObject;
-            if (vp.GetComponent<RectMask>() is null) vp.AddComponent<RectMask>();
-        }
+        if (!ClipContent) return;
+        var view = ViewRect;
+        if (ReferenceEquals(view, _maskedView)) return;
+        _maskedView = view;
+        if (view.SceneObject.GetComponent<RectMask>() is null) view.SceneObject.AddComponent<RectMask>();
     }
 
     protected override void OnDisabled()
@@ -209,6 +213,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     protected override void OnLateUpdate()
     {
+        EnsureMask();
         if (Content is null || !Exists(Content)) return;
         float dt = Time.UnscaledDeltaTime;
         var position = Content.AnchoredPosition;

@@ -1,5 +1,10 @@
 using Gatefall.Engine;
+using Gatefall.Engine.Physics;
+using Gatefall.Game.Data;
 using Kestra;
+using Orvo.Bind;
+using Orvo.UIFramework;
+using RoomGenerate;
 
 namespace Gatefall.Game.Tests.Core;
 
@@ -13,8 +18,14 @@ public sealed class BootTests : IDisposable
         _s.Dispose();
     }
 
+    private void Boot()
+    {
+        GameBoot.Start();
+        _s.Host.StepFrames(3);
+    }
+
     [Fact]
-    public void Start_up_keeps_its_managers_announces_and_loads_home()
+    public void Start_up_keeps_its_managers_announces_and_reaches_the_home_screen()
     {
         var announced = new List<string>();
         Event<string>.AddEventHander((int)GameEventIDs.SCENELOADEDBEFORE, announced.Add);
@@ -24,14 +35,37 @@ public sealed class BootTests : IDisposable
         Assert.Equal(SceneNames.Startup, Scenes.ActiveScene.Name);
         Assert.Equal(new[] { SceneNames.Home }, announced); // announced before home loads
 
-        _s.Host.Step();
+        _s.Host.StepFrames(2);
         Assert.Equal(SceneNames.Home, Scenes.ActiveScene.Name);
-        Assert.NotNull(SceneObject.Find(GameBoot.HomePlaceholderObject));
+        Assert.NotNull(EngineObject.FindFirstOfType<HomeController>());
         var manager = EngineObject.FindFirstOfType<GameManager>();
         Assert.NotNull(manager);
         Assert.NotNull(EngineObject.FindFirstOfType<AppManager>());
         Assert.Equal(SceneRoute.PopAll, manager!.LastRoute);
         Assert.DoesNotContain(_s.Log_.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Start_up_binds_shared_services_reads_progress_starts_stamina_and_names_the_layers()
+    {
+        CPlayerPrefs.SetInt(PrefKeys.CURRENT_CHAPTER, 3);
+        CPlayerPrefs.SetInt(PrefKeys.MAX_LEVEL, 12);
+
+        Boot();
+
+        var reader = Binder.GetInstance<ITableReader>();
+        Assert.IsType<GameModelManager>(reader);
+        Assert.Same(reader, Binder.GetInstance<ITableReader>());
+        Assert.Same(Binder.GetInstance<LevelManager>(), Binder.GetInstance<LevelManager>());
+        Assert.IsType<RoomGenerator>(Binder.GetInstance<IRoomOperation>());
+        Assert.Same(Binder.GetInstance<IRoomOperation>(), Binder.GetInstance<IRoomOperation>());
+        Assert.False(_s.Log_.Contains("未命名绑定被覆盖")); // content bound first; nothing was replaced
+        Assert.Equal(3, GameData.CurrentChapter);
+        Assert.Equal(12, GameData.MaxLevel);
+        Assert.NotEmpty(GameData.chapterVoList);
+        Assert.True(StrengthController.Instance.IsInitialized);
+        foreach (var (name, layer) in LayerTool.Table) Assert.Equal(layer, Layers.NameToLayer(name));
+        Assert.Equal(LayerMask.GetMask("TerrainWall", "TerrainStone", "Wall", "Dool", "Ground"), LayerTool.GetWall());
     }
 
     [Fact]
@@ -42,7 +76,7 @@ public sealed class BootTests : IDisposable
         lone.SetActive(false);
         lone.AddComponent<GameManager>().dontDestroyObject = null;
         lone.SetActive(true);
-        _s.Host.Step();
+        _s.Host.StepFrames(2);
         Assert.Equal(SceneNames.Home, Scenes.ActiveScene.Name);
         Assert.False(EngineObject.Exists(lone)); // nothing was kept
 
@@ -60,34 +94,63 @@ public sealed class BootTests : IDisposable
     public void Routing_table(string? scene, SceneRoute route) => Assert.Equal(route, SceneRouting.RouteFor(scene));
 
     [Fact]
-    public void Every_loaded_scene_is_routed_also_the_same_one_twice()
+    public void Loading_home_clears_every_view()
     {
-        GameBoot.Start();
-        _s.Host.StepFrames(2);
+        Boot();
         var manager = EngineObject.FindFirstOfType<GameManager>()!;
-        Scenes.Register(SceneNames.RoomScene, _ => { });
+        var app = EngineObject.FindFirstOfType<AppManager>()!;
+        app.ExitApp();
+        Assert.NotNull(UIManager.Ins.FindDisplayUIView<CommonDialogContent>());
 
-        Scenes.LoadScene(SceneNames.RoomScene);
-        _s.Host.Step();
-        Assert.Equal(SceneRoute.PushRoomLayers, manager.LastRoute);
-        Scenes.LoadScene(SceneNames.Home);
-        _s.Host.Step();
+        SceneController.LoadTo(SceneNames.Home, SceneController.SwitchType.None, null);
+        _s.Host.StepFrames(2);
         Assert.Equal(SceneRoute.PopAll, manager.LastRoute);
+        Assert.Null(UIManager.Ins.FindDisplayUIView<CommonDialogContent>());
     }
 
     [Fact]
-    public void Quit_confirmation_answers()
+    public void Each_room_load_pushes_the_room_layers_again_without_popping()
+    {
+        Boot();
+        var manager = EngineObject.FindFirstOfType<GameManager>()!;
+        Scenes.Register(SceneNames.RoomScene, _ => { }); // an empty room: only the routing is looked at
+        int made = 0;
+        var saved = ViewRouting.RoomLayers.ToArray();
+        ViewRouting.RoomLayers.Clear();
+        ViewRouting.RoomLayers.Add(() => { made++; return new CommonDialogContent("t", "x", Array.Empty<(string, Action)>()); });
+        try
+        {
+            for (int i = 1; i <= 2; i++)
+            {
+                Scenes.LoadScene(SceneNames.RoomScene);
+                _s.Host.Step();
+                Assert.Equal(SceneRoute.PushRoomLayers, manager.LastRoute);
+                Assert.Equal(i, made);
+            }
+        }
+        finally
+        {
+            ViewRouting.RoomLayers.Clear();
+            ViewRouting.RoomLayers.AddRange(saved);
+        }
+    }
+
+    [Fact]
+    public void Quit_confirmation_no_closes_it_yes_quits()
     {
         int quits = 0;
         AppManager.QuitHandler = () => quits++;
-        var app = _s.Make<AppManager>();
+        Boot();
+        var app = EngineObject.FindFirstOfType<AppManager>()!;
 
         app.ExitApp();
         Assert.True(app.ExitDialogDisplaying);
+        Assert.NotNull(UIManager.Ins.FindDisplayUIView<CommonDialogContent>());
         Assert.Equal(new[] { "No", "Yes" }, app.ExitButtons.Select(b => b.Label));
 
         app.ExitButtons[0].OnClick();
         Assert.False(app.ExitDialogDisplaying);
+        Assert.Null(UIManager.Ins.FindDisplayUIView<CommonDialogContent>());
         Assert.Equal(0, quits);
 
         app.ExitApp();

@@ -1,5 +1,6 @@
 using Gatefall.Engine;
 using Gatefall.Engine.Storage;
+using Gatefall.Game.Data;
 using Kestra;
 using Orvo.Bind;
 
@@ -12,12 +13,13 @@ namespace Gatefall.Game.Tests.Core;
 internal sealed class CoreSession : IDisposable
 {
     private readonly string _folder;
+    // The start-up adds parts to the shared room-scene recipe; later tests must find it as it was.
+    private readonly Action<Scene>[] _roomParts = Gatefall.Game.Content.RoomScene.Parts.ToArray();
 
     public CoreSession()
     {
         Host = new HeadlessHost();
-        EventManager.ClearAllMessageTables();
-        Binder.Reset();
+        ResetGameState();
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-core-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(_folder);
         Store = new KeyValueStore(Path.Combine(_folder, Prefs.FileName));
@@ -32,12 +34,25 @@ internal sealed class CoreSession : IDisposable
     /// <summary>A live component on a new object in the active scene, to own routines.</summary>
     public T Make<T>(string name = "Owner") where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
+    /// <summary>The process-wide state the game keeps in static fields.</summary>
+    private static void ResetGameState()
+    {
+        EventManager.ClearAllMessageTables();
+        Binder.Reset();
+        GameData.Reset();
+        DialogController.Reset();
+        UnitManager.Reset();
+        GameFlowHooks.Reset();
+        SceneController.Reset();
+    }
+
     public void Dispose()
     {
         Log.RemoveSink(Log_);
         Prefs.Use(null);
-        EventManager.ClearAllMessageTables();
-        Binder.Reset();
+        ResetGameState();
+        Gatefall.Game.Content.RoomScene.Parts.Clear();
+        Gatefall.Game.Content.RoomScene.Parts.AddRange(_roomParts);
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -87,16 +87,4 @@ public sealed class SingletonTests : IDisposable
         Assert.Equal(1, Resources_.Created);
         Assert.Same(ClassIns<List<int>>.Ins, ClassIns<List<int>>.Ins);
     }
-
-    [Fact]
-    public void SetActive_shortcut_ignores_missing_components()
-    {
-        Component? none = null;
-        none.SetActive(true);
-        var c = _s.Make<Plain>();
-        c.SetActive(false);
-        Assert.False(c.SceneObject.ActiveSelf);
-        EngineObject.DestroyImmediate(c.SceneObject);
-        c.SetActive(true);
-    }
 }

@@ -27,7 +27,7 @@ public class GameDataTests : IDisposable
     }
 
     [Fact]
-    public void Progress_written_during_a_session_is_not_stored_so_a_restart_reads_the_preferences()
+    public void The_best_level_written_during_a_session_survives_a_restart()
     {
         WriteChapters("{\"Chapters\":[]}");
         Prefs.SetInt(PrefKeys.MAX_LEVEL, 3);
@@ -37,7 +37,7 @@ public class GameDataTests : IDisposable
         GameData.Reset();
         GameData.Init();
 
-        Assert.Equal(3, GameData.MaxLevel);
+        Assert.Equal(7, GameData.MaxLevel);
     }
 
     [Theory]

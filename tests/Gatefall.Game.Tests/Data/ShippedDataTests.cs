@@ -341,6 +341,7 @@ public class ShippedDataTests : IDisposable
     [Fact]
     public void Every_terrain_and_monster_row_names_a_registered_template()
     {
+        Gatefall.Game.Content.Terrain.TerrainTemplates.Register();
         foreach (var tile in _tables.GetAllTerrainModels().Cast<TileModel>().Concat(_tables.GetAllMonsterModels()))
             Assert.True(Assets.HasTemplate(tile.path!), $"tile {tile.id}: no template at {tile.path}");
         if (_tables.GetAllMonsterModels().Count > 0) Assert.NotNull(_tables.GetMonsterModelById(196609)); // the splitting boss's children load it

@@ -44,7 +44,22 @@ public static class IconDesigns
     }
 
     /// <summary>The icon of a buff row; rows without a design of their own get a plain mark in their stair's colour.</summary>
-    public static IconDesign ForBuff(int id, int sort) => id switch
+    public static IconDesign ForBuff(int id, int sort) => DesignedBuff(id) ?? new(PlainMark, sort switch
+    {
+        1 => Offence,
+        2 => Shooters,
+        3 => Bullets,
+        4 => Sustain,
+        _ => Hidden,
+    });
+
+    /// <summary>The icon of a talent row; an unknown talent gets a plain mark.</summary>
+    public static IconDesign ForTalent(int id) => DesignedTalent(id) ?? new(PlainMark, Talent);
+
+    private static IconShape PlainMark => Union(Ring(0, 0, 0.5f, 0.14f), Circle(0, 0, 0.16f));
+
+    /// <summary>The buff's own design, or null when it has none.</summary>
+    public static IconDesign? DesignedBuff(int id) => id switch
     {
         1001 => new(Star(0, 0, 8, 0.64f, 0.3f), Offence),
         1002 => new(Cut(Heart(0, 0.04f, 1.25f), Plus(0, 0.1f, 0.2f, 0.12f)), Sustain),
@@ -61,7 +76,7 @@ public static class IconDesigns
         2001 => new(Plus(0, 0, 0.58f, 0.34f), Sustain),
         3001 => new(Union(Arrow(-0.24f, -0.62f, -0.24f, 0.64f, 0.15f), Arrow(0.24f, -0.62f, 0.24f, 0.64f, 0.15f)), Shooters),
         3002 => new(Union(Arrow(0, -0.62f, 0, 0.66f, 0.13f), Arrow(0, -0.62f, -0.52f, 0.46f, 0.13f), Arrow(0, -0.62f, 0.52f, 0.46f, 0.13f)), Shooters),
-        3003 => new(Union(Arrow(0, 0.02f, 0, 0.7f, 0.15f), Circle(0, -0.22f, 0.13f), Circle(0, -0.56f, 0.13f)), Shooters),
+        3003 => new(Union(Arrow(0, 0.0f, 0, 0.72f, 0.19f), Circle(0, -0.26f, 0.16f), Circle(0, -0.6f, 0.16f)), Shooters),
         3101 => new(Union(Circle(-0.5f, -0.42f, 0.18f), Circle(0, 0.42f, 0.18f), Circle(0.5f, -0.42f, 0.18f),
             Line(-0.5f, -0.42f, 0, 0.42f, 0.09f), Line(0, 0.42f, 0.5f, -0.42f, 0.09f)), Bullets),
         3102 => new(Union(Line(0.62f, -0.72f, 0.62f, 0.72f, 0.13f), Line(-0.62f, -0.58f, 0.44f, 0, 0.12f), Arrow(0.44f, 0, -0.56f, 0.62f, 0.12f)), Bullets),
@@ -71,18 +86,11 @@ public static class IconDesigns
         3201 => new(Halo(Flame(0, 0, 0.5f)), Bullets),
         3202 => new(Halo(Bolt(0.38f)), Bullets),
         4001 => new(Flame(0, 0, 1.35f), Hidden),
-        _ => new(Union(Ring(0, 0, 0.5f, 0.14f), Circle(0, 0, 0.16f)), sort switch
-        {
-            1 => Offence,
-            2 => Shooters,
-            3 => Bullets,
-            4 => Sustain,
-            _ => Hidden,
-        }),
+        _ => null,
     };
 
-    /// <summary>The icon of a talent row.</summary>
-    public static IconDesign ForTalent(int id) => id switch
+    /// <summary>The talent's own design, or null when it has none.</summary>
+    public static IconDesign? DesignedTalent(int id) => id switch
     {
         1 => new(Heart(0, 0.02f, 1.25f), Talent),
         2 => new(Star(0, 0.02f, 5, 0.7f, 0.3f), Talent),
@@ -93,6 +101,6 @@ public static class IconDesigns
         7 => new(Gear(), Talent),
         8 => new(Union(Ring(0, 0, 0.56f, 0.12f), Line(0, 0, 0, 0.38f, 0.11f), Line(0, 0, 0.28f, -0.12f, 0.11f)), Locked),
         9 => new(Polygon(-0.36f, 0.58f, 0.6f, 0, -0.36f, -0.58f), Talent),
-        _ => new(Union(Ring(0, 0, 0.5f, 0.14f), Circle(0, 0, 0.16f)), Talent),
+        _ => null,
     };
 }

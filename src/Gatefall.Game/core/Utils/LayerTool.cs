@@ -1,9 +1,20 @@
+using Gatefall.Engine.Physics;
+
 /// <summary>
 /// The game's physics layers and the layer groups its ray casts and contact tests use. The numbers are
-/// the project's layer table; everything that sets or tests a layer goes through here.
+/// the project's layer table; everything that sets or tests a layer goes through here. The names are
+/// given to the engine's layer table as soon as this class is first used.
 /// </summary>
 public static class LayerTool
 {
+    static LayerTool() => RegisterLayers();
+
+    /// <summary>Names the engine's layers after the table (again harmlessly, if already named).</summary>
+    public static void RegisterLayers()
+    {
+        foreach (var (name, layer) in Table) Layers.Register(layer, name);
+    }
+
     public const string DEFAULT = "Default";
     public const string MONSTER = "Monster";
     public const string PLAYER_ATTACK = "PlayerAttack";
@@ -65,7 +76,7 @@ public static class LayerTool
     /// <summary>What blocks a monster's straight line to its next position (water and the gate included).</summary>
     public static int GetHinder() => HinderMask;
 
-    public static bool Contains(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
+    public static bool Contains(int mask, int layer) => Layers.Contains(mask, layer);
 
     /// <summary>The number of a named layer, or -1 for a name outside the table.</summary>
     public static int NameToLayer(string name)

@@ -83,19 +83,12 @@ public sealed class GameModelManager : ITableReader
 
         string? text = DataResources.LoadText(resource);
         if (string.IsNullOrEmpty(text)) return null;
-        try
-        {
-            if (old) return RoomLayoutJson.ParseOld(text);
-            var model = RoomLayoutJson.ParseCurrent(text);
-            if (model is null) return null;
-            tileGenerateModels[key] = model;
-            return model.tiles;
-        }
-        catch (System.Text.Json.JsonException e)
-        {
-            Log.Error($"room layout {resource} is not a valid layout: {e.Message}");
-            return null;
-        }
+        // The reader refuses what the generator could not walk (null or empty rows, rows longer than
+        // row 0), so a broken layout falls back to another room instead of failing halfway through.
+        var rows = RoomLayoutReader.Read(text, resource, old);
+        if (rows is null || old) return rows;
+        tileGenerateModels[key] = new RoomGenerateModel { tiles = rows };
+        return rows;
     }
 
     /// <summary>Forgets every parsed layout (a fresh engine session starts without them).</summary>

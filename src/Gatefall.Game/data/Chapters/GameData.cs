@@ -4,7 +4,7 @@ using Gatefall.Game.Data;
 
 /// <summary>
 /// The chapter list of the home screen and the player's progress numbers. The list comes from the
-/// chapters document; the numbers start from the preferences and are not written back.
+/// chapters document; the numbers start from the preferences; the best level is written back whenever it is set.
 /// </summary>
 public static class GameData
 {
@@ -33,11 +33,16 @@ public static class GameData
         set => mMaxPassedChapter = value;
     }
 
-    /// <summary>The best room index reached; lasts until the application ends.</summary>
+    /// <summary>The best room index reached. Written through to the preferences so a restart keeps it.</summary>
     public static int MaxLevel
     {
         get => mMaxLevel;
-        set => mMaxLevel = value;
+        set
+        {
+            mMaxLevel = value;
+            CPlayerPrefs.SetInt(PrefKeys.MAX_LEVEL, value);
+            CPlayerPrefs.Save();
+        }
     }
 
     /// <summary>Reads the progress numbers from the preferences, then the chapter list.</summary>

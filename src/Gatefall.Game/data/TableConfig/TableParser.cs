@@ -5,6 +5,9 @@ using Gatefall.Game.Data;
 
 namespace TableConfig;
 
+// The game has a targeting component of this name in the global namespace; cell spans are the system type.
+using Range = System.Range;
+
 /// <summary>
 /// Reads one comma-separated designer table into records. Lines are cut at CR and LF (empty pieces
 /// dropped); the first two lines are free text, the third names a field per column, every later

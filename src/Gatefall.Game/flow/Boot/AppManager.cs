@@ -1,5 +1,6 @@
 using Gatefall.Engine;
 using Kestra;
+using Orvo.UIFramework;
 
 /// <summary>The quit confirmation and device vibration, for the scenes' controls.</summary>
 public sealed class AppManager : Mono
@@ -21,16 +22,20 @@ public sealed class AppManager : Mono
     /// <summary>The quit confirmation's buttons, in order: "No" closes it, "Yes" quits.</summary>
     public IReadOnlyList<(string Label, Action OnClick)> ExitButtons => _exitButtons;
 
+    /// <summary>Shows the quit confirmation on the view stack.</summary>
     public void ExitApp()
     {
         _exitButtons.Clear();
         _exitButtons.Add(("No", CancelExitApp));
         _exitButtons.Add(("Yes", Quit));
+        UIManager.Push<CommonDialogContent>(new CommonDialogContent(ExitTitle, ExitText, _exitButtons));
         _exitDialogDisplaying = true;
     }
 
+    /// <summary>Closes the quit confirmation when it is the top view.</summary>
     public void CancelExitApp()
     {
+        UIManager.Pop<CommonDialogContent>(null, true);
         _exitDialogDisplaying = false;
     }
 

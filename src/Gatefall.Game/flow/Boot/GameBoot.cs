@@ -1,4 +1,6 @@
 using Gatefall.Engine;
+using Gatefall.Game.Content;
+using Gatefall.Game.Content.Terrain;
 
 /// <summary>
 /// The game's entry: registers its scenes and loads the start-up scene, which takes it from there. The
@@ -8,21 +10,21 @@ public static class GameBoot
 {
     public const string GameManagerObject = "GameManager";
     public const string AppManagerObject = "AppManager";
-    public const string HomePlaceholderObject = "HomePlaceholder";
 
-    /// <summary>Registers the scenes and loads the start-up scene at the end of the next frame.</summary>
+    /// <summary>Registers the layers, scenes and templates, then loads the start-up scene at the end of the next frame.</summary>
     public static void Start()
     {
+        LayerTool.RegisterLayers();
         RegisterScenes();
         Scenes.LoadScene(SceneNames.Startup);
     }
 
+    /// <summary>The start-up scene and the game's own scenes and templates.</summary>
     public static void RegisterScenes()
     {
         Scenes.Register(SceneNames.Startup, BuildStartupScene);
-        // The home screen registers its own scene; until then a named empty object stands in.
-        if (!Scenes.IsRegistered(SceneNames.Home))
-            Scenes.Register(SceneNames.Home, _ => new SceneObject(HomePlaceholderObject));
+        FlowContent.Register();
+        RoomContent.Register();
     }
 
     /// <summary>

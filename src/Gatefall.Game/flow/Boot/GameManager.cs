@@ -1,11 +1,15 @@
 using Gatefall.Engine;
+using Gatefall.Game.Content.Icons;
+using Gatefall.Game.Data;
 using Kestra;
 using Orvo.Bind;
+using RoomGenerate;
 
 /// <summary>
 /// Starts the game. Lives in the start-up scene and runs its start-up sequence once, when created: keeps
-/// the process-wide objects across scene changes, binds the core services, injects itself, subscribes to
-/// scene loads and switches to the home scene. Afterwards it sets up the views of every loaded scene.
+/// the process-wide objects across scene changes, binds the core services, injects itself, loads the
+/// chapter progress, subscribes to scene loads, switches to the home scene and starts the stamina clock.
+/// Afterwards it sets up the views of every loaded scene.
 /// </summary>
 public sealed class GameManager : Mono
 {
@@ -32,17 +36,26 @@ public sealed class GameManager : Mono
         SetDontDestroyObject();
         Bind();
         Binder.InjectObj(this);
+        LoadChapterData();
+        RegisterIcons();
         _onSceneLoaded = OnSceneLoaded;
-        Scenes.SceneLoaded += _onSceneLoaded;
-        LoadTo(SceneNames.Home);
+        SceneController.OnSceneLoaded += _onSceneLoaded;
+        SceneController.LoadTo(SceneNames.Home, SceneController.SwitchType.None, null);
+        StrengthController.Instance.Init();
     }
 
-    /// <summary>
-    /// The core bindings, each the unnamed entry and shared once made. The table reader, the room
-    /// generator and the level manager are bound here as each of them joins the game.
-    /// </summary>
+    /// <summary>The core bindings, each the unnamed entry, made once on first lookup and then shared.</summary>
     public void Bind()
     {
+        BindShared<ITableReader, GameModelManager>();
+        BindShared<IRoomOperation, RoomGenerator>();
+        BindShared<LevelManager, LevelManager>();
+    }
+
+    /// <summary>A key some content already bound keeps its binding, so the shared object is never replaced.</summary>
+    private static void BindShared<TKey, TImplementation>() where TImplementation : TKey
+    {
+        if (Binder.GetBind<TKey>() is null) Binder.Bind<TKey>().To<TImplementation>().ToSingle();
     }
 
     public void SetDontDestroyObject()
@@ -56,12 +69,37 @@ public sealed class GameManager : Mono
     public void OnSceneLoaded(Scene scene)
     {
         LastRoute = SceneRouting.RouteFor(scene.Name);
+        ViewRouting.Apply(LastRoute);
     }
 
-    /// <summary>Announces the change on the bus (the pool takes its objects back), then loads without a transition.</summary>
-    private static void LoadTo(string sceneName)
+    /// <summary>The skill and talent icons at the paths the tables name.</summary>
+    private static void RegisterIcons()
     {
-        Event<string>.Post((int)GameEventIDs.SCENELOADEDBEFORE, sceneName);
-        Scenes.LoadScene(sceneName);
+        var tables = Binder.GetInstance<ITableReader>();
+        if (tables is null) return;
+        try
+        {
+            GameIcons.RegisterAll(tables);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"GameManager: the icons could not be registered; pictures may be missing. {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Progress numbers and the chapter list. A broken chapters document is logged by the reader; the
+    /// game still reaches the home screen (with no chapters) rather than stopping on a blank window.
+    /// </summary>
+    private static void LoadChapterData()
+    {
+        try
+        {
+            GameData.Init();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"GameManager: the chapter data could not be loaded; starting without chapters. {e.Message}");
+        }
     }
 }

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Gatefall.Engine;
+using Gatefall.Engine.Rendering;
+
+/// <summary>
+/// The room camera rig: centred on the nine-column rooms, pitched so its sine (2/3) cancels the rooms'
+/// 1.5 depth stretch, with the orthographic camera and the shake component as children.
+/// </summary>
+internal static class CameraRigTemplate
+{
+    public const float RigX = 4.5f;
+    public static readonly float Pitch = MathF.Asin(2f / 3f) * MathEx.Rad2Deg;
+
+    public static SceneObject Build()
+    {
+        var rig = new SceneObject("GameCamera");
+        rig.Transform.Position = new Vector3(RigX, 14f, -12f);
+        rig.Transform.LocalEulerAngles = new Vector3(Pitch, 0f, 0f);
+
+        var shake = new SceneObject("Shake");
+        shake.Transform.SetParent(rig.Transform, false);
+        var shaker = shake.AddComponent<CameraShaker>();
+
+        var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.SetParent(shake.Transform, false);
+        var camera = cam.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 80f;
+        camera.ClearColor = Color.FromHex("#1B2A2F");
+
+        var gameCamera = rig.AddComponent<GameCamera>();
+        gameCamera.camera = camera;
+        gameCamera.shaker = shaker;
+        gameCamera.follow = true;
+        return rig;
+    }
+}

@@ -1,0 +1,23 @@
+using Gatefall.Engine;
+using Gatefall.Engine.UI;
+
+/// <summary>The chapter hall's controller: the chapter list is a view on the stack; this scene offers the way back.</summary>
+public sealed class HallController : BaseController
+{
+    public Button? backButton;
+
+    public override void Initialize() => backButton?.OnClick.AddListener(GoHome);
+
+    public override void Deinitialize() => backButton?.OnClick.RemoveAllListeners();
+
+    public void GoHome()
+    {
+        if (ScenesController.Ins.IsSceneLoading) return;
+        SceneHelper.GoScene(new HomeContext(0), true, true, false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(HomeController.BackKey) && !DialogController.ProcessEscapeRequest()) GoHome();
+    }
+}

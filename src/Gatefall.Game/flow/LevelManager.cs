@@ -1,0 +1,142 @@
+using Gatefall.Engine;
+using Gatefall.Game.Data;
+using Model;
+using Orvo.Bind;
+
+/// <summary>
+/// Walks the player through one run: draws the chapter's rooms behind the fixed start room, loads them
+/// one by one as gates are taken, and returns home with the run's coins when the queue runs out.
+/// One shared instance lives in the binder for the whole process.
+/// </summary>
+public class LevelManager
+{
+    public const int ChapterNeedRoomCount = 10;
+    public const int ChapterRoomCount = 20;
+
+    /// <summary>Every run starts in this room, whatever the chapter.</summary>
+    public static RoomModel StartRoom() => new(-1, 0, 1);
+
+    private int chapterIndex;
+    private readonly Queue<RoomModel> roomIds = new();
+    private RoomModel? currentModel;
+    private ITableReader? tableReader;
+
+    /// <summary>Index of the current room in the run: -1 before the first load, 0 in the start room.</summary>
+    public int Level { get; set; } = -1;
+
+    /// <summary>Rooms of the run, the start room included.</summary>
+    public int TotalLevel { get; set; }
+
+    public int ReviveCount { get; set; }
+
+    public RoomModel? CurrentRoomModel => currentModel;
+
+    public int ChapterIndex => chapterIndex;
+
+    /// <summary>Rooms still to be played, in order (read-only view for the HUD and tests).</summary>
+    public IReadOnlyCollection<RoomModel> QueuedRooms => roomIds;
+
+    /// <summary>The table reader; taken from the binder on first use unless one was handed in.</summary>
+    public ITableReader? TableReader
+    {
+        get => tableReader ??= Binder.GetInstance<ITableReader>();
+        set => tableReader = value;
+    }
+
+    /// <summary>The random source of the room draws; tests give a seeded one.</summary>
+    public Random Random { get; set; } = Random.Shared;
+
+    public void LoadToGameScene(int index)
+    {
+        ReviveCount = 0;
+        Level = -1;
+        chapterIndex = index;
+        RandomRoomIds(index);
+        TotalLevel = roomIds.Count;
+        ReLoadGameScene();
+    }
+
+    public void RandomRoomIds(int index)
+    {
+        roomIds.Clear();
+        var bossRooms = new List<RoomModel>();
+        roomIds.Enqueue(StartRoom());
+
+        var row = TableReader?.GetChapterModelById(index);
+        if (row is null)
+        {
+            Log.Error($"LevelManager: chapter {index} has no row in the chapter table; the run is the start room alone.");
+            return;
+        }
+
+        int positions = Math.Min(row.degree.Count, Math.Min(row.count.Count, row.totalCount.Count));
+        if (positions != row.degree.Count || positions != row.count.Count || positions != row.totalCount.Count)
+            Log.Warning($"LevelManager: chapter {row.index} lists {row.degree.Count} degrees, {row.count.Count} counts and {row.totalCount.Count} totals; only the first {positions} positions are used.");
+
+        for (int i = 0; i < positions; i++)
+        {
+            int degree = row.degree[i];
+            if (degree == -1)
+            {
+                roomIds.Enqueue(new RoomModel(row.index, -1, 1));
+            }
+            else if (degree == -2)
+            {
+                var candidates = Sample(Candidates(row.index, degree, row.totalCount[i]), int.MaxValue);
+                candidates.RemoveAll(bossRooms.Contains);
+                if (candidates.Count == 0)
+                {
+                    Log.Warning($"LevelManager: chapter {row.index} position {i} has no boss room left to draw; skipped.");
+                    continue;
+                }
+                roomIds.Enqueue(candidates[0]);
+                bossRooms.Add(candidates[0]);
+            }
+            else
+            {
+                var drawn = Sample(Candidates(row.index, degree, row.totalCount[i]), row.count[i]);
+                for (int k = 0; k < drawn.Count; k++) roomIds.Enqueue(drawn[k]);
+            }
+        }
+    }
+
+    public void ReLoadGameScene()
+    {
+        if (roomIds.Count == 0)
+        {
+            Over();
+            return;
+        }
+        currentModel = roomIds.Dequeue();
+        Level++;
+        // The trip from the home screen into the first room shows a tip on its cover.
+        SceneHelper.GoScene(new SceneContext(SceneController.Scene_Game), true, true, Level == 0);
+    }
+
+    public void Over()
+    {
+        int coins = GameFlowHooks.RunCoins();
+        SceneHelper.GoScene(new HomeContext(coins), true, true, false);
+        GameFlowHooks.ForgetRun?.Invoke();
+    }
+
+    private static List<RoomModel> Candidates(int chapter, int degree, int total)
+    {
+        var list = new List<RoomModel>(Math.Max(0, total));
+        for (int r = 1; r <= total; r++) list.Add(new RoomModel(chapter, degree, r));
+        return list;
+    }
+
+    /// <summary>Uniform draw without repetition, first taken first; all of them when fewer exist.</summary>
+    private List<RoomModel> Sample(List<RoomModel> pool, int num)
+    {
+        var result = new List<RoomModel>(Math.Min(num, pool.Count));
+        while (result.Count < num && pool.Count > 0)
+        {
+            int pick = Random.Next(pool.Count);
+            result.Add(pool[pick]);
+            pool.RemoveAt(pick);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Gatefall.Engine;
+using Kestra;
+using Orvo.Bind;
+
+namespace RoomGenerate;
+
+/// <summary>
+/// The room scene's manager: has the room built when created, announces the loaded scene, schedules
+/// the walkability scan, keeps the living monsters and announces when the last of them has died.
+/// Found through <c>MonoIns&lt;RoomManager&gt;.Ins</c>.
+/// </summary>
+public class RoomManager : Mono
+{
+    public const float ALL_DEAD_DELAY = 0.5f;
+    public const float UPDATE_MAP_DELAY = 0.1f;
+    public const float SCAN_DELAY = 0.2f;
+
+    [Inject] public LevelManager? levelManager;
+    [Inject] public IRoomOperation? roomGenerator;
+
+    /// <summary>Living monsters of the room, in registration order.</summary>
+    public readonly List<Component> monsters = new();
+    public Component? player;
+    public MapScanManager? mapScanManager;
+    /// <summary>The station placed after a boss room (scene data).</summary>
+    public SceneObject? supplyStationMono;
+    public Transform? spawnPoint;
+    public object? playerData;
+
+    private Action? _showBossSupply;
+
+    protected override void OnCreated()
+    {
+        Binder.InjectObj(this);
+        mapScanManager ??= GetComponent<MapScanManager>() ?? SceneObject.AddComponent<MapScanManager>();
+        Init();
+        Timer.Schedule(UPDATE_MAP_DELAY, UpdateMap, this);
+        Timer.Schedule(SCAN_DELAY, () => mapScanManager?.ScaMap(), this);
+    }
+
+    public void Init()
+    {
+        var room = CurrentRoom();
+        if (roomGenerator is null || room is null)
+        {
+            Log.Error($"RoomManager: cannot build the room (generator {(roomGenerator is null ? "missing" : "bound")}, room {(room is null ? "missing" : room.ToString())})");
+            return;
+        }
+        roomGenerator.Generate(room, old: false, isEditor: false);
+    }
+
+    protected override void OnEnabled()
+    {
+        Event.Post((int)GameEventIDs.ON_SCENELOADED);
+        _showBossSupply ??= ShowBossSupply;
+        Event.AddEventHander((int)GameEventIDs.ShowBossSupply, _showBossSupply);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_showBossSupply is not null) Event.RemoveEventHander((int)GameEventIDs.ShowBossSupply, _showBossSupply);
+    }
+
+    /// <summary>The room of this scene, as the level manager has it.</summary>
+    protected virtual Model.RoomModel? CurrentRoom() => levelManager?.CurrentRoomModel;
+
+    public void RegMonster(Component monster) => monsters.Add(monster);
+
+    public void RegPlayer(Component hero) => player = hero;
+
+    /// <summary>
+    /// Forgets a dead monster (and one entry whose monster no longer exists). Half a second after the
+    /// last one, all monsters are announced dead; a boss room asks for its station at once.
+    /// </summary>
+    public void OnMonsterDie(Component monster)
+    {
+        monsters.Remove(monster);
+        int gone = monsters.FindIndex(static m => !EngineObject.Exists(m));
+        if (gone >= 0) monsters.RemoveAt(gone);
+        if (monsters.Count > 0) return;
+
+        Timer.Schedule(ALL_DEAD_DELAY, static () => Event.Post((int)GameEventIDs.ALLMONSTER_DIE), this);
+        int degree = CurrentRoom()?.degree ?? 0;
+        if (degree is -1 or -2) Event.Post((int)GameEventIDs.ShowBossSupply);
+    }
+
+    /// <summary>
+    /// Places the boss room's supply station. The stations arrive with their own work; until then the
+    /// request is only logged.
+    /// </summary>
+    public void ShowBossSupply()
+    {
+        Log.Info($"RoomManager: boss supply requested at {GetSupplyCreatPos()}; stations are not part of the game yet");
+    }
+
+    /// <summary>Where the boss station stands: the middle column, a little under the gate row.</summary>
+    public Vector3 GetSupplyCreatPos()
+    {
+        var grid = roomGenerator?.TileTerrainMonos;
+        int columns = grid?.Length ?? 0;
+        int rows = columns > 0 ? grid![0].Length : 0;
+        return new Vector3(columns / 2, 0f, (rows - 3) * 1.65f);
+    }
+
+    /// <summary>Sizes the walkability grid to the room's cells (1 wide, 1.5 deep) and scans it.</summary>
+    public void UpdateMap()
+    {
+        var grid = roomGenerator?.TileTerrainMonos;
+        if (mapScanManager is null || grid is null || grid.Length == 0) return;
+        mapScanManager.InitScanParm(grid.Length, 1f, grid[0].Length, 1.5f);
+        mapScanManager.ScaMap();
+    }
+
+    public void MoveToNextRoom() => levelManager?.ReLoadGameScene();
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Gatefall.Engine;
+using Kestra;
+using Model;
+
+namespace Gatefall.Game.Tests.Combat;
+
+public class RunRoomsTests
+{
+    private static void LeaveRoom() => Event<string>.Post((int)GameEventIDs.SCENELOADEDBEFORE, "RoomScene");
+
+    [Fact]
+    public void The_hero_lands_on_the_floor_under_the_spawn_point_with_one_forward_shooter()
+    {
+        using var s = new CombatSession();
+        var hero = s.EnterRoom();
+        Assert.Equal(new Vector3(4.5f, 0f, 2.25f), hero.Transform.Position);
+        Assert.True(hero.isPlayer);
+        Assert.Same(s.DataCenter.playerData, hero.playerData);
+        Assert.Equal(new[] { ShooterType.ForwardShooter }, hero.Shooter!.ShooterOrder);
+        Assert.Same(s.DataCenter.bullet, hero.Shooter.bullet);
+        Assert.True(hero.Shooter.Transform.IsChildOf(hero.weaponTrans!));
+    }
+
+    [Fact]
+    public void Later_rooms_keep_the_run_set_reapply_skills_to_the_new_weapon_and_open_the_first_gate_only()
+    {
+        using var s = new CombatSession();
+        s.Tables.Buffs[1] = new BuffModel { id = 1, type = (int)BuffType.Skill };
+        s.Tables.Buffs[2] = new BuffModel { id = 2, type = (int)BuffType.Prop };
+        s.Tables.Buffs[3] = new BuffModel { id = 3, type = (int)BuffType.Skill };
+        var reapplied = new List<(int, Player)>();
+        CombatHooks.ResetBuff = (model, player) => reapplied.Add((model.id, player));
+        int gates = 0;
+        Event<bool>.AddEventHander((int)GameEventIDs.OPEN_GATE, open => { Assert.False(open); gates++; });
+
+        var first = s.EnterRoom();
+        var runSet = first.playerData;
+        var firstWeapon = first.weaponObject;
+        s.Host.StepSeconds(1.1f);
+        Assert.Equal(1, gates);
+
+        s.DataCenter.buffList.AddRange(new[] { 3, 2, 1, 3 });
+        LeaveRoom();
+        var second = s.EnterRoom();
+        s.Host.StepSeconds(1.1f);
+
+        Assert.Same(first, second);   // the pool hands the same hero back
+        Assert.Same(runSet, second.playerData);
+        Assert.Equal(1, gates);
+        Assert.Equal(new[] { 3, 1, 3 }, reapplied.Select(r => r.Item1));
+        Assert.All(reapplied, r => Assert.Same(second, r.Item2));
+        Assert.False(EngineObject.Exists(firstWeapon));
+        var containers = new List<ShooterContainer>();
+        second.SceneObject.GetComponentsInChildren(containers, true);
+        Assert.Single(containers);
+    }
+
+    [Fact]
+    public void Leaving_the_run_forgets_it_and_a_missing_hero_is_logged()
+    {
+        using var s = new CombatSession();
+        var hero = s.EnterRoom();
+        s.DataCenter.buffList.Add(5);
+        s.DataCenter.totalCoin = 40;
+        GameFlowHooks.ForgetRun!();
+        Assert.Null(s.DataCenter.playerData);
+        Assert.Empty(s.DataCenter.buffList);
+        Assert.Equal(0, s.DataCenter.totalCoin);
+
+        s.Tables.Role.prefab = "NoSuchHero";
+        LeaveRoom();
+        s.DataCenter.OnSceneLoaded();
+        Assert.Contains(s.Logs.Lines, l => l.Level == LogLevel.Error && l.Message == "Creating a Player failed");
+        Assert.Null(s.DataCenter.playerData);
+    }
+
+    [Fact]
+    public void The_development_key_offers_one_skill_unless_an_offer_is_showing()
+    {
+        using var s = new CombatSession();
+        s.Host.Input.Press("Z");
+        s.Host.Step();
+        s.Host.Input.Release("Z");
+        s.Host.Step();
+        Assert.Equal(new[] { 1 }, s.Offers);
+
+        s.OfferShowing = true;
+        s.Host.Input.Press("Z");
+        s.Host.Step();
+        Assert.Single(s.Offers);
+    }
+}
