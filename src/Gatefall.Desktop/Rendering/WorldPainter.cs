@@ -95,7 +95,10 @@ internal sealed unsafe class WorldPainter : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
 
+        // Labels are placed in top-left canvas pixels; a partial viewport clips them like its geometry.
+        if (partial) Raylib.BeginScissorMode(vx, height - vy - vh, vw, vh);
         DrawWorldTexts(list, view, vx, height - vy - vh, vw, vh, ref stats);
+        if (partial) Raylib.EndScissorMode();
     }
 
     private static void Clear(in ViewParams view)
