@@ -32,6 +32,8 @@ internal sealed class UiPainter
         _list.Build();
         var vertices = _list.Vertices;
         var runs = _list.TextRuns;
+        // Learn every new character first, so a frame that brings several rebuilds each atlas once.
+        for (int i = 0; i < runs.Length; i++) if (runs[i].Text is { } t) _fonts.Require(t);
         bool scissor = false;
         Engine.Rendering.Rect clip = default;
         Rlgl.DisableBackfaceCulling(); // UI quads arrive in any winding
