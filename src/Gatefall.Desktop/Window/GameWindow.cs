@@ -67,6 +67,8 @@ internal sealed class GameWindow : IDisposable
     public void UpdateLayout(bool force = false)
     {
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        // A minimised window has no area; keep the canvas as it was until it comes back.
+        if ((rw <= 0 || rh <= 0) && _canvas.Id != 0) return;
         Letterbox = Letterbox.Fit(rw, rh);
         var (cw, ch) = WindowSizing.CanvasFor(Letterbox);
         if (cw == CanvasWidth && ch == CanvasHeight && _canvas.Id != 0) { _pendingFrames = 0; return; }
