@@ -6,9 +6,10 @@ namespace Gatefall.Desktop.Rendering;
 
 /// <summary>
 /// Paints one camera's <see cref="DrawList"/> into the current render target: opaque meshes first
-/// (identical untextured meshes of one colour merged into a single instanced draw), then transparent
-/// meshes and quads back to front, then world text. Uses the native batch for quads, so hundreds of
-/// trail segments and particles sharing a texture cost a handful of draws.
+/// (copies of one mesh with one material and no per-object values go out as a single instanced draw),
+/// then alpha-blended meshes and quads back to front, then additive light grouped by texture, then
+/// world text. Quads use the native batch, so hundreds of trail segments and particles sharing a
+/// texture cost a handful of draws.
 /// </summary>
 internal sealed unsafe class WorldPainter : IDisposable
 {
@@ -179,6 +180,10 @@ internal sealed unsafe class WorldPainter : IDisposable
         var items = list.Meshes.Items;
         int n = 0;
         EnsureScratch(list.Meshes.Count);
+        // Ids only need to agree within a frame; starting over now and then lets the materials and
+        // meshes of finished rooms be collected.
+        if (_materialIds.Count > 4096) _materialIds.Clear();
+        if (_meshIds.Count > 4096) _meshIds.Clear();
         for (int i = 0; i < list.Meshes.Count; i++)
         {
             ref var m = ref items[i];
