@@ -18,6 +18,8 @@ public class MonsterChaseQuickType : Monster
     public const float TURN_RATE = 8f;
     public const float TARGET_SPREAD = 1.3f;
     public const float BACK_STEP = 1f;
+    public const int WANDER_RINGS = 5;
+    public const float WANDER_MIN_DISTANCE = 3f;
 
     private static readonly Enum ChaseId = State.CHASE;
     private static readonly Enum AttackId = State.ATTACK;
@@ -201,10 +203,10 @@ public class MonsterChaseQuickType : Monster
             var u = MonsterDice.InsideUnitCircle();
             nextPos = player!.trans.Position + new Vector3(u.X, 0f, u.Y);
         }
-        else
+        else if (MonsterFreeTile.FarTile(this, roomGenerator, WANDER_RINGS, WANDER_MIN_DISTANCE) is { } tile)
         {
-            var target = MonsterFreeTile.Pick(this, roomGenerator, 5, 5, out bool found);
-            if (found) nextPos = target;
+            var p = tile.trans.Position;
+            nextPos = new Vector3(p.X, trans.Position.Y, p.Z);
         }
         nextPos.Y = myPosY;
     }

@@ -76,6 +76,27 @@ public static class MonsterFreeTile
         return self;
     }
 
+    /// <summary>
+    /// A walkable tile drawn uniformly among those within <paramref name="rings"/> cells of the tile under
+    /// the monster and at least <paramref name="minDistance"/> from it (fliers need no clear line), or none.
+    /// </summary>
+    public static BaseTerrainMono? FarTile(Monster monster, IRoomOperation? room, int rings, float minDistance)
+    {
+        if (room is null || FloorUnder(monster) is not { } hit) return null;
+        var under = hit.Collider.GetComponent<BaseTerrainMono>();
+        var tiles = under is not null ? room.GetTerrainMonoByMono(under, rings) : room.GetTerrainMonoByMono(monster.SceneObject, rings);
+        var from = hit.Collider.Transform.Position;
+        Candidates.Clear();
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            if (IsWalkable(t) && Vector3.Distance(t!.trans.Position, from) >= minDistance) Candidates.Add(t);
+        }
+        var pick = Candidates.Count > 0 ? Candidates[MonsterDice.Range(0, Candidates.Count)] : null;
+        Candidates.Clear();
+        return pick;
+    }
+
     /// <summary>Whether a wall, water, the gate or a door post lies on the straight line between the points.</summary>
     public static bool IsBlocked(Vector3 from, Vector3 to)
     {

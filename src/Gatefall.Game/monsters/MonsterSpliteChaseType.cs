@@ -18,8 +18,16 @@ public class MonsterSpliteChaseType : MonsterChaseType
     public int spliteCount;
     public int CurSpliteCount { get; set; }
 
-    // Copied by hand: a property's backing field is copied like any field, kept visible here for clarity.
+    /// <summary>The template the family is made from: the placed splitter's row path, handed down to every child.</summary>
+    public string? spliteTemplate;
+
     private static readonly WaitSeconds SplitWait = new(SPLIT_INTERVAL);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (spliteTemplate is null && monsterMono?.TileModel is Model.MosterModel row) spliteTemplate = row.path;
+    }
 
     /// <summary>Scale of a generation: 0.7 for the first, 0.5 from the second on.</summary>
     public static float ScaleOf(int generation) => Math.Clamp(1f - SCALE_STEP * generation, MIN_SCALE, 1f);
@@ -54,29 +62,43 @@ public class MonsterSpliteChaseType : MonsterChaseType
         }
     }
 
-    /// <summary>One child: a copy of this monster one generation on, smaller and with a share of the health.</summary>
+    /// <summary>
+    /// One child: this monster one generation on, smaller and with a share of the health. It is made
+    /// fresh from the family's template and given the parent's numbers, rather than copied from the
+    /// dying body, so it carries nothing of the death (its layer, its running state, its ranges'
+    /// contents) and the hero's ranges and bullets find it like any monster.
+    /// </summary>
     public MonsterSpliteChaseType? MakeChild()
     {
-        var copy = Instantiate(SceneObject, trans.Position, trans.Rotation);
-        var child = copy.GetComponent<MonsterSpliteChaseType>();
-        if (child is null) return null;
+        var template = spliteTemplate is null ? null : Assets.LoadTemplate(spliteTemplate);
+        if (template is null)
+        {
+            Log.Warning($"MonsterSpliteChaseType: no template to split \"{SceneObject.Name}\" from (path \"{spliteTemplate}\"); it only dies.");
+            return null;
+        }
+        var obj = MonsterSpawn.Create(template, trans.Position, null);
+        obj.Transform.Rotation = trans.Rotation;
+        var child = obj.GetComponent<MonsterSpliteChaseType>();
+        if (child is null)
+        {
+            Log.Warning($"MonsterSpliteChaseType: the template \"{spliteTemplate}\" holds no splitter; nothing split off.");
+            Destroy(obj);
+            return null;
+        }
         child.BecomeChildOf(this);
         return child;
     }
 
     private void BecomeChildOf(MonsterSpliteChaseType parent)
     {
-        // The copy was taken from a body already laid out for death: give it back the fighting layer,
-        // forget the row (children are not rescaled) and the parent's range contents and knock-back.
-        RestoreAliveLayer();
+        // Children carry no row (they are not rescaled) and keep the parent's numbers and rules.
         if (monsterMono is not null) monsterMono.TileModel = null;
-        attackRange?.targets.Clear();
-        chaseRange?.targets.Clear();
-        residueBeatBackTime = 0f;
-        currentCd = 0f;
-        // The parent may have been caught mid-wobble: the child starts from the model's true scale.
-        modelOrigScale = parent.modelOrigScale;
-        if (monsterModel is not null) monsterModel.LocalScale = modelOrigScale;
+        spliteTemplate = parent.spliteTemplate;
+        _maxSpliteCount = parent._maxSpliteCount;
+        spliteCount = parent.spliteCount;
+        monsterData = MonsterDataCopy.Of(parent.monsterData);
+        if (mShooter is not null) mShooter.shootCD = monsterData.attackCD;
+        RestoreAliveLayer();
 
         int generation = parent.CurSpliteCount + 1;
         CurSpliteCount = generation;
@@ -84,6 +106,5 @@ public class MonsterSpliteChaseType : MonsterChaseType
         monsterData.maxHP = (int)(s * parent.monsterData.maxHP);
         monsterData.ResetHP();
         MonsterSpawn.SetUniformScale(trans, s);
-        if (!isDead) currentStateID = ChaseId;
     }
 }

@@ -30,9 +30,12 @@ internal sealed class MonsterSession : IDisposable
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-monsters-" + Guid.NewGuid().ToString("N"));
         ContentRoot = Path.Combine(_folder, "content");
         string shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
-        Directory.CreateDirectory(Path.Combine(ContentRoot, "csv"));
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, "csv")))
-            File.Copy(file, Path.Combine(ContentRoot, "csv", Path.GetFileName(file)));
+        foreach (var folder in new[] { "csv", "Data" })
+        {
+            Directory.CreateDirectory(Path.Combine(ContentRoot, folder));
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, folder)))
+                File.Copy(file, Path.Combine(ContentRoot, folder, Path.GetFileName(file)));
+        }
 
         Host = new HeadlessHost(ContentRoot);
         EventManager.ClearAllMessageTables();
@@ -86,7 +89,9 @@ internal sealed class MonsterSession : IDisposable
 
         Levels.Level = level;
         typeof(LevelManager).GetField("currentModel", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(Levels, room);
-        Room = new SceneObject("RoomManager").AddComponent<RoomManager>();
+        // As the room scene makes it: built inactive, then switched on, which builds the room.
+        Gatefall.Game.Content.Terrain.RoomContent.BuildRoomManager(Scenes.ActiveScene);
+        Room = EngineObject.FindFirstOfType<RoomManager>()!;
         if (HeroAt is { } at) Hero = MakeHero(at);
         Host.Step();
         return Room;

@@ -1,0 +1,256 @@
+using System.Runtime.InteropServices;
+using Gatefall.Engine;
+using Gatefall.Engine.Audio;
+using Raylib_cs;
+
+namespace Gatefall.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's voices on the sound device. One-shot voices are aliases of one uploaded sound
+/// per clip (aliases share the samples but have their own volume and pitch); looping voices are
+/// streams over an in-memory WAV, which loop without a gap. Clips that carry no samples play silently
+/// for their length, so game logic waiting on them behaves the same.
+/// </summary>
+internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
+{
+    private sealed class ClipData
+    {
+        public Sound Sound;
+        public bool HasSound;
+        public byte* Wav;
+        public int WavLength;
+        public readonly Stack<Sound> FreeAliases = new();
+    }
+
+    private sealed class Voice
+    {
+        public AudioClip Clip = null!;
+        public ClipData? Data;
+        public Sound Alias;
+        public bool HasAlias;
+        public Music Music;
+        public bool HasMusic;
+        public float Time, Pitch = 1f;
+        public bool Loop, Paused, Finished, HeldByFocus;
+    }
+
+    private readonly Dictionary<AudioClip, ClipData> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Stack<Voice> _freeVoices = new();
+    private int _nextId = 1;
+    private bool _focusPaused;
+
+    /// <summary>Opens the device; null (after one log line) when there is none.</summary>
+    public static DeviceAudioBackend? TryOpen()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) return new DeviceAudioBackend();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // fall through to the silent backend
+        }
+        Log.Warning("No sound device could be opened; sound is silent.");
+        return null;
+    }
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var v = _freeVoices.Count > 0 ? _freeVoices.Pop() : new Voice();
+        v.Clip = clip; v.Time = 0; v.Loop = loop; v.Paused = false; v.Finished = false; v.HeldByFocus = false;
+        v.Pitch = SafePitch(pitch);
+        v.Data = clip.HasSamples && clip.Samples!.Length > 0 ? GetClip(clip) : null;
+        if (v.Data != null)
+        {
+            if (loop) StartMusic(v, volume);
+            else StartAlias(v, volume);
+        }
+        int id = _nextId;
+        _nextId = _nextId == int.MaxValue ? 1 : _nextId + 1;
+        _voices[id] = v;
+        if (_focusPaused) Hold(v, true);
+        return id;
+    }
+
+    private ClipData GetClip(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var d)) return d;
+        d = new ClipData();
+        var samples = clip.Samples!;
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = PcmEncoding.ToPcm16(samples[i]);
+        fixed (short* p = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p,
+            };
+            d.Sound = Raylib.LoadSoundFromWave(wave); // copies the samples
+            d.HasSound = d.Sound.FrameCount > 0;
+        }
+        _clips.Add(clip, d);
+        return d;
+    }
+
+    private void StartAlias(Voice v, float volume)
+    {
+        var d = v.Data!;
+        if (!d.HasSound) return;
+        v.Alias = d.FreeAliases.Count > 0 ? d.FreeAliases.Pop() : Raylib.LoadSoundAlias(d.Sound);
+        v.HasAlias = true;
+        Raylib.SetSoundVolume(v.Alias, Clamp01(volume));
+        Raylib.SetSoundPitch(v.Alias, MathF.Max(v.Pitch, 0.01f));
+        Raylib.PlaySound(v.Alias);
+    }
+
+    private void StartMusic(Voice v, float volume)
+    {
+        var d = v.Data!;
+        if (d.Wav == null)
+        {
+            var wav = PcmEncoding.ToWav(v.Clip.Samples, v.Clip.SampleRate);
+            // The stream reads from this memory for as long as it plays, so it lives off the managed heap.
+            d.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+            wav.CopyTo(new Span<byte>(d.Wav, wav.Length));
+            d.WavLength = wav.Length;
+        }
+        fixed (byte* type = ".wav\0"u8)
+            v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, d.Wav, d.WavLength);
+        v.HasMusic = v.Music.FrameCount > 0;
+        if (!v.HasMusic) return;
+        v.Music.Looping = true;
+        Raylib.SetMusicVolume(v.Music, Clamp01(volume));
+        Raylib.SetMusicPitch(v.Music, MathF.Max(v.Pitch, 0.01f));
+        Raylib.PlayMusicStream(v.Music);
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        Release(v);
+        _freeVoices.Push(v);
+    }
+
+    private static void Release(Voice v)
+    {
+        if (v.HasAlias)
+        {
+            Raylib.StopSound(v.Alias);
+            v.Data!.FreeAliases.Push(v.Alias);
+            v.HasAlias = false;
+        }
+        if (v.HasMusic)
+        {
+            Raylib.StopMusicStream(v.Music);
+            Raylib.UnloadMusicStream(v.Music);
+            v.HasMusic = false;
+        }
+        v.Data = null;
+        v.Clip = null!;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        if (v.HasAlias) Raylib.SetSoundVolume(v.Alias, Clamp01(volume));
+        if (v.HasMusic) Raylib.SetMusicVolume(v.Music, Clamp01(volume));
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Pitch = SafePitch(pitch);
+        if (v.HasAlias) Raylib.SetSoundPitch(v.Alias, MathF.Max(v.Pitch, 0.01f));
+        if (v.HasMusic) Raylib.SetMusicPitch(v.Music, MathF.Max(v.Pitch, 0.01f));
+    }
+
+    public void SetLooping(int voice, bool loop)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Loop = loop;
+        if (v.HasMusic) v.Music.Looping = loop;
+    }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
+        v.Paused = paused;
+        if (!_focusPaused) Hold(v, paused);
+    }
+
+    private static void Hold(Voice v, bool hold)
+    {
+        if (v.HasAlias) { if (hold) Raylib.PauseSound(v.Alias); else Raylib.ResumeSound(v.Alias); }
+        if (v.HasMusic) { if (hold) Raylib.PauseMusicStream(v.Music); else Raylib.ResumeMusicStream(v.Music); }
+        v.HeldByFocus = hold;
+    }
+
+    public bool IsFinished(int voice) => !_voices.TryGetValue(voice, out var v) || v.Finished;
+
+    public float GetTime(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return 0;
+        if (v.HasMusic) return Raylib.GetMusicTimePlayed(v.Music);
+        return v.Time;
+    }
+
+    public void Update(float realDeltaTime)
+    {
+        float dt = float.IsFinite(realDeltaTime) && realDeltaTime > 0 ? realDeltaTime : 0;
+        foreach (var v in _voices.Values)
+        {
+            if (v.Finished) continue;
+            if (v.HasMusic)
+            {
+                Raylib.UpdateMusicStream(v.Music);
+                // A stream switched to one-shot stops by itself at its end.
+                if (!v.Loop && !v.Paused && !_focusPaused && !Raylib.IsMusicStreamPlaying(v.Music)) v.Finished = true;
+                continue;
+            }
+            if (v.Paused || _focusPaused) continue;
+            float length = v.Clip.Length;
+            v.Time += dt * v.Pitch;
+            if (v.Time < length) continue;
+            if (v.Loop && length > 0)
+            {
+                v.Time %= length;
+                if (v.HasAlias) Raylib.PlaySound(v.Alias); // a one-shot switched to looping
+            }
+            else
+            {
+                v.Time = length;
+                // The device may lag the clock by a buffer; the voice counts as done once both agree.
+                if (!v.HasAlias || !Raylib.IsSoundPlaying(v.Alias)) v.Finished = true;
+            }
+        }
+    }
+
+    /// <summary>Holds every voice while the window has no focus; voices paused by the game stay paused after.</summary>
+    public void SetFocusPaused(bool paused)
+    {
+        if (_focusPaused == paused) return;
+        _focusPaused = paused;
+        foreach (var v in _voices.Values)
+            if (!v.Paused) Hold(v, paused);
+    }
+
+    private static float Clamp01(float v) => v > 0 ? (v < 1 ? v : 1) : 0;
+    private static float SafePitch(float p) => float.IsFinite(p) && p > 0 ? p : 0f;
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.Values) Release(v);
+        _voices.Clear();
+        foreach (var d in _clips.Values)
+        {
+            while (d.FreeAliases.Count > 0) Raylib.UnloadSoundAlias(d.FreeAliases.Pop());
+            if (d.HasSound) Raylib.UnloadSound(d.Sound);
+            if (d.Wav != null) NativeMemory.Free(d.Wav);
+        }
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,134 @@
+using Gatefall.Desktop.Audio;
+using Gatefall.Desktop.Input;
+using Gatefall.Desktop.Rendering;
+using Gatefall.Desktop.Fonts;
+using Gatefall.Desktop.Window;
+using Gatefall.Engine;
+using Gatefall.Engine.Audio;
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Gatefall.Desktop;
+
+/// <summary>
+/// The desktop program: opens the window, steps the engine once per displayed frame with the mouse,
+/// keys and gamepad as input, draws the frame into the canvas and shows it letterboxed. Losing focus
+/// holds the game and its sound; F12 saves the canvas as a PNG into the data folder.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    /// <summary>Frame time used when running a fixed number of frames, so runs repeat exactly.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private readonly GameWindow _window = new();
+    private readonly InputReader _input = new();
+    private readonly FocusClock _clock = new();
+    private FrameRenderer? _renderer;
+    private DeviceAudioBackend? _audio;
+    private HeadlessHost? _host;
+
+    public DesktopApp(DesktopOptions options) => _options = options;
+
+    /// <summary>How the last frame's time split between the game step, drawing and presenting.</summary>
+    public FrameTiming Timing { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+    public int CanvasWidth => _window.CanvasWidth;
+    public int CanvasHeight => _window.CanvasHeight;
+    public RenderStats LastStats => _renderer?.LastStats ?? default;
+    public string? FontPath => _renderer?.Fonts.FacePath;
+
+    /// <summary>Opens the window and the devices; false when there is no display.</summary>
+    public bool Open()
+    {
+        if (!_window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync)) return false;
+        _renderer = new FrameRenderer(new FontLibrary(FontLocator.Locate(Engine.Storage.DataFolder.Path)));
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the engine runtime and builds the first scene with <paramref name="build"/> (called once the
+    /// runtime exists, so objects land in it). Returns the host the frames step.
+    /// </summary>
+    public HeadlessHost Start(Action build, string? contentRoot = null)
+    {
+        _host = new HeadlessHost(contentRoot);
+        _audio = DeviceAudioBackend.TryOpen();
+        if (_audio != null) AudioSystem.Current.Backend = _audio;
+        _clock.Paused += () => _audio?.SetFocusPaused(true);
+        _clock.Resumed += () => _audio?.SetFocusPaused(false);
+        // Screen size must be right before the first layout, so feed one input frame first.
+        _input.Frame.ScreenWidth = _window.CanvasWidth;
+        _input.Frame.ScreenHeight = _window.CanvasHeight;
+        build();
+        return _host;
+    }
+
+    /// <summary>Runs until the window closes or the frame budget of the options is spent.</summary>
+    public void Run()
+    {
+        if (_host == null || _renderer == null) throw new InvalidOperationException("Open and Start first.");
+        bool automated = _options.Frames > 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            RunOneFrame(automated);
+            if (automated && FrameCount >= _options.Frames) break;
+        }
+        if (_options.ScreenshotPath != null) _window.SaveCanvas(_options.ScreenshotPath);
+    }
+
+    /// <summary>One displayed frame: input, a game step (unless paused by focus), drawing, presenting.</summary>
+    public void RunOneFrame(bool fixedStep)
+    {
+        _window.UpdateLayout();
+        // Automated runs step with a fixed frame time and ignore focus (a virtual display has no focus).
+        float? dt = fixedStep ? FixedFrameTime : _clock.Next(Raylib.GetFrameTime(), Raylib.IsWindowFocused());
+        long t0 = Stopwatch.GetTimestamp();
+        if (dt is float step)
+        {
+            _input.Read(_window.MouseOnCanvas(), _window.CanvasWidth, _window.CanvasHeight);
+            _host!.Step(step, _input.Frame);
+        }
+        else _input.ReleaseAll();
+
+        long t1 = Stopwatch.GetTimestamp();
+        _window.BeginCanvas();
+        _renderer!.Render(_window.CanvasWidth, _window.CanvasHeight);
+        _window.EndCanvas();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot();
+        long t2 = Stopwatch.GetTimestamp();
+        _window.Present();
+        long t3 = Stopwatch.GetTimestamp();
+        Timing = new FrameTiming(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), Stopwatch.GetElapsedTime(t2, t3));
+        FrameCount++;
+    }
+
+    /// <summary>Exports the current canvas into the data folder with a time-stamped name.</summary>
+    public string? SaveScreenshot()
+    {
+        string path = Path.Combine(Engine.Storage.DataFolder.Path, "Screenshots", $"gatefall-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        return _window.SaveCanvas(path) ? path : null;
+    }
+
+    /// <summary>Exports the current canvas to a chosen path.</summary>
+    public bool SaveCanvas(string path) => _window.SaveCanvas(path);
+
+    public void Dispose()
+    {
+        if (_audio != null)
+        {
+            if (_host != null) AudioSystem.Current.Backend = new SilentAudioBackend();
+            _audio.Dispose();
+            _audio = null;
+        }
+        _renderer?.Dispose();
+        _renderer = null;
+        _window.Dispose();
+    }
+}
+
+/// <summary>Wall-clock parts of one frame (the draw part is CPU submission; the GPU finishes during present).</summary>
+public readonly record struct FrameTiming(TimeSpan Step, TimeSpan Draw, TimeSpan Present);

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Gatefall.Engine;
+
+namespace Gatefall.Desktop;
+
+/// <summary>
+/// Command-line switches of the desktop program. The game itself takes none; these exist for tests,
+/// CI and benchmarks: run a fixed number of frames, export the last one, pick the window size.
+/// </summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Open the engine showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
+    /// <summary>Quit after this many frames (0 = run until closed).</summary>
+    public int Frames { get; init; }
+    /// <summary>Export the final frame here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Window size in screen units; null = sized from the monitor.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    /// <summary>Open the window hidden (tests that only need the canvas).</summary>
+    public bool Hidden { get; init; }
+    /// <summary>Show the busy room the renderer benchmark draws.</summary>
+    public bool BusyRoom { get; init; }
+    /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
+    public bool VSync { get; init; } = true;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--showcase": o = o with { Showcase = true }; break;
+                case "--hidden": o = o with { Hidden = true }; break;
+                case "--busy-room": o = o with { BusyRoom = true }; break;
+                case "--no-vsync": o = o with { VSync = false }; break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0)
+                        o = o with { Frames = n };
+                    else Log.Warning("--frames needs a positive number; ignored.");
+                    break;
+                case "--screenshot":
+                    var path = Next();
+                    if (string.IsNullOrWhiteSpace(path)) Log.Warning("--screenshot needs a file path; ignored.");
+                    else o = o with { ScreenshotPath = path };
+                    break;
+                case "--size":
+                    if (TryParseSize(Next(), out int w, out int h)) o = o with { Width = w, Height = h };
+                    else Log.Warning("--size needs WIDTHxHEIGHT, e.g. 540x960; ignored.");
+                    break;
+                default:
+                    Log.Warning($"Unknown option {a}; ignored.");
+                    break;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryParseSize(string? text, out int w, out int h)
+    {
+        w = h = 0;
+        if (text == null) return false;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.Integer, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out h)
+            && w >= 90 && h >= 160 && w <= 8192 && h <= 8192;
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using System.Text;
+using Gatefall.Engine;
+using Raylib_cs;
+
+namespace Gatefall.Desktop.Fonts;
+
+/// <summary>
+/// The window's text face. Glyphs are rasterised at the pixel size they appear on screen (one atlas
+/// per size, least recently used sizes dropped) so text is sharp at every window size. The glyph set
+/// grows on demand: a character not yet in an atlas is added and that atlas rebuilt once.
+/// Without a TrueType file the built-in bitmap font is scaled instead.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    /// <summary>Size the metrics are measured at; other sizes scale linearly from it.</summary>
+    public const int MetricsSize = 64;
+    private const int MaxAtlases = 24;
+    private const int MinPixelSize = 6, MaxPixelSize = 256;
+
+    private readonly byte[]? _faceData;
+    private readonly HashSet<int> _codepoints = new();
+    private int[] _codepointArray = Array.Empty<int>();
+    private int _generation;
+    private readonly Dictionary<int, SizedFont> _atlases = new();
+    private readonly List<int> _evictScratch = new();
+    private int _useClock;
+    private SizedFont? _builtin;
+
+    public string? FacePath { get; }
+    public bool IsTrueType => _faceData != null;
+
+    public FontLibrary(string? facePath)
+    {
+        if (facePath != null)
+        {
+            try
+            {
+                var data = FontCollection.ExtractFirstFace(File.ReadAllBytes(facePath));
+                if (data == null) Log.Warning($"Font file is not a readable font: {facePath}");
+                else { _faceData = data; FacePath = facePath; }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not read font {facePath}: {e.Message}");
+            }
+        }
+        for (int c = 32; c < 127; c++) _codepoints.Add(c);
+        for (int c = 160; c < 256; c++) _codepoints.Add(c);
+        foreach (var c in "…—–•×·‘’“”€¥←→↑↓★☆♥♦％：，。！？（）【】「」") _codepoints.Add(c);
+        _codepointArray = _codepoints.ToArray();
+
+        if (_faceData != null)
+        {
+            var probe = GetAtlas(MetricsSize);
+            if (probe.Font.GlyphCount == 0 || probe.Font.Texture.Id == 0)
+            {
+                Log.Warning($"Font could not be rasterised: {facePath}");
+                _faceData = null;
+                FacePath = null;
+                probe.Dispose();
+                _atlases.Clear();
+            }
+        }
+        if (_faceData == null)
+            Log.Warning("No TrueType font found; text uses the built-in bitmap font.");
+    }
+
+    /// <summary>Makes sure every character of <paramref name="text"/> is known; new ones schedule atlas rebuilds.</summary>
+    public void Require(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (cp < 127 && cp >= 32) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (cp < 32 || _codepoints.Contains(cp)) continue;
+            _codepoints.Add(cp);
+            _generation++;
+        }
+    }
+
+    /// <summary>The atlas for a pixel size (rebuilt if the glyph set grew since it was made).</summary>
+    public SizedFont GetAtlas(float pixelSize)
+    {
+        if (_faceData == null) return _builtin ??= SizedFont.Builtin();
+        int size = Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
+        _useClock++;
+        if (_atlases.TryGetValue(size, out var atlas) && atlas.Generation == _generation)
+        {
+            atlas.LastUse = _useClock;
+            return atlas;
+        }
+        if (_codepointArray.Length != _codepoints.Count) _codepointArray = _codepoints.ToArray();
+        if (atlas != null)
+        {
+            Rlgl.DrawRenderBatchActive(); // pending quads may still sample the old atlas
+            atlas.Dispose();
+        }
+        else if (_atlases.Count >= MaxAtlases) EvictOldest();
+
+        var font = Raylib.LoadFontFromMemory(".ttf", _faceData, size, _codepointArray, _codepointArray.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        atlas = new SizedFont(font, size, _generation, owned: true) { LastUse = _useClock };
+        _atlases[size] = atlas;
+        return atlas;
+    }
+
+    private void EvictOldest()
+    {
+        int oldest = -1, oldestUse = int.MaxValue;
+        foreach (var (size, a) in _atlases)
+            if (a.LastUse < oldestUse) { oldestUse = a.LastUse; oldest = size; }
+        if (oldest < 0) return;
+        Rlgl.DrawRenderBatchActive();
+        _atlases[oldest].Dispose();
+        _atlases.Remove(oldest);
+    }
+
+    /// <summary>Advance of one character at the metrics size, in pixels.</summary>
+    public float Advance(int codepoint) => GetAtlas(MetricsSize).AdvanceAt(codepoint, MetricsSize);
+
+    public float LineHeightAt(float size) => GetAtlas(MetricsSize).LineHeight * size / MetricsSize;
+
+    /// <summary>Width of one line (no wrapping) at <paramref name="size"/> pixels.</summary>
+    public float MeasureLine(ReadOnlySpan<char> text, float size)
+    {
+        Require(text);
+        var atlas = GetAtlas(MetricsSize);
+        float width = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            width += atlas.AdvanceAt(cp, MetricsSize);
+        }
+        return width * size / MetricsSize;
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="position"/>, in the current 2D space.</summary>
+    public float DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        Require(text);
+        var atlas = GetAtlas(size);
+        float scale = size / atlas.BaseSize;
+        float x = position.X;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            x += atlas.DrawGlyph(cp, new Vector2(x, position.Y), scale, color);
+        }
+        return x - position.X;
+    }
+
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in _atlases.Values) a.Dispose();
+        _atlases.Clear();
+    }
+}
+
+/// <summary>One rasterised atlas: raylib's font plus a codepoint → glyph index map for quick lookups.</summary>
+internal sealed unsafe class SizedFont : IDisposable
+{
+    private readonly Dictionary<int, int> _index;
+    private readonly bool _owned;
+    private readonly int _fallbackIndex;
+
+    public Font Font { get; }
+    public int BaseSize { get; }
+    public int Generation { get; }
+    public int LastUse { get; set; }
+    public float LineHeight { get; }
+
+    public SizedFont(Font font, int size, int generation, bool owned)
+    {
+        Font = font;
+        BaseSize = font.BaseSize > 0 ? font.BaseSize : size;
+        Generation = generation;
+        _owned = owned;
+        _index = new Dictionary<int, int>(Math.Max(font.GlyphCount, 1));
+        for (int i = 0; i < font.GlyphCount; i++) _index.TryAdd(font.Glyphs[i].Value, i);
+        _fallbackIndex = _index.TryGetValue('?', out var q) ? q : 0;
+        LineHeight = BaseSize * 1.2f;
+    }
+
+    public static SizedFont Builtin()
+    {
+        var font = Raylib.GetFontDefault();
+        return new SizedFont(font, font.BaseSize, 0, owned: false);
+    }
+
+    private int IndexOf(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallbackIndex;
+
+    public float AdvanceAt(int codepoint, float size)
+    {
+        if (Font.GlyphCount == 0) return size * 0.5f;
+        int i = IndexOf(codepoint);
+        float adv = Font.Glyphs[i].AdvanceX;
+        if (adv == 0) adv = Font.Recs[i].Width;
+        // The built-in bitmap font relies on a one-pixel spacing between glyphs.
+        if (!_owned) adv += 1;
+        return adv * size / BaseSize;
+    }
+
+    /// <summary>Queues one glyph quad; returns the pen advance in pixels.</summary>
+    public float DrawGlyph(int codepoint, Vector2 pen, float scale, Raylib_cs.Color color)
+    {
+        if (Font.GlyphCount == 0) return 0;
+        int i = IndexOf(codepoint);
+        var glyph = Font.Glyphs[i];
+        var rec = Font.Recs[i];
+        float adv = (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) + (_owned ? 0 : 1);
+        if (codepoint != ' ' && codepoint != '\t' && rec.Width > 0)
+        {
+            float pad = Font.GlyphPadding;
+            var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            var dst = new Rectangle(pen.X + (glyph.OffsetX - pad) * scale, pen.Y + (glyph.OffsetY - pad) * scale,
+                src.Width * scale, src.Height * scale);
+            Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0, color);
+        }
+        return adv * scale;
+    }
+
+    public void Dispose()
+    {
+        if (_owned) Raylib.UnloadFont(Font);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Gatefall.Engine;
+using Raylib_cs;
+
+namespace Gatefall.Desktop.Input;
+
+/// <summary>
+/// Reads the keyboard, mouse and first gamepad into the engine's <see cref="FrameInput"/> each frame.
+/// The mouse is the touch pointer, mapped through the letterbox into canvas pixels.
+/// </summary>
+internal sealed class InputReader
+{
+    private static readonly (KeyboardKey Key, string Name)[] Keys = BuildKeyTable();
+    private bool _pressSeen;
+
+    public FrameInput Frame { get; } = new();
+
+    public void Read(Vector2 pointerOnCanvas, int canvasWidth, int canvasHeight)
+    {
+        for (int i = 0; i < Keys.Length; i++) Frame.SetKey(Keys[i].Name, Raylib.IsKeyDown(Keys[i].Key));
+
+        Frame.ScreenWidth = canvasWidth;
+        Frame.ScreenHeight = canvasHeight;
+        Frame.PointerPosition = pointerOnCanvas;
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // A click that went down and up between two frames would otherwise be lost.
+        Frame.PointerTappedThisFrame = pressed && !held && !_pressSeen;
+        _pressSeen = held;
+        Frame.PointerHeld = held;
+
+        var keys = MoveAxisRules.FromArrows(Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right),
+            Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.Down));
+        var stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+            stick = MoveAxisRules.FromStick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        Frame.MoveAxis = MoveAxisRules.Combine(keys, stick);
+    }
+
+    /// <summary>Drops every held key and the pointer (used when the window loses focus).</summary>
+    public void ReleaseAll()
+    {
+        Frame.ReleaseAllKeys();
+        Frame.PointerHeld = false;
+        Frame.PointerTappedThisFrame = false;
+        Frame.MoveAxis = Vector2.Zero;
+        _pressSeen = false;
+    }
+
+    private static (KeyboardKey, string)[] BuildKeyTable()
+    {
+        var list = new List<(KeyboardKey, string)>();
+        for (int k = (int)KeyboardKey.A; k <= (int)KeyboardKey.Z; k++) list.Add(((KeyboardKey)k, ((char)k).ToString()));
+        for (int k = (int)KeyboardKey.Zero; k <= (int)KeyboardKey.Nine; k++) list.Add(((KeyboardKey)k, ((char)k).ToString()));
+        for (int k = 0; k < 12; k++) list.Add(((KeyboardKey)((int)KeyboardKey.F1 + k), "F" + (k + 1)));
+        list.Add((KeyboardKey.Escape, "Escape"));
+        list.Add((KeyboardKey.Space, "Space"));
+        list.Add((KeyboardKey.Enter, "Enter"));
+        list.Add((KeyboardKey.Tab, "Tab"));
+        list.Add((KeyboardKey.Backspace, "Backspace"));
+        list.Add((KeyboardKey.Left, "Left"));
+        list.Add((KeyboardKey.Right, "Right"));
+        list.Add((KeyboardKey.Up, "Up"));
+        list.Add((KeyboardKey.Down, "Down"));
+        list.Add((KeyboardKey.LeftShift, "LeftShift"));
+        list.Add((KeyboardKey.RightShift, "RightShift"));
+        list.Add((KeyboardKey.LeftControl, "LeftControl"));
+        list.Add((KeyboardKey.RightControl, "RightControl"));
+        list.Add((KeyboardKey.LeftAlt, "LeftAlt"));
+        list.Add((KeyboardKey.RightAlt, "RightAlt"));
+        return list.ToArray();
+    }
+}
