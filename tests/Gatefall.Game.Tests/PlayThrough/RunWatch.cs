@@ -52,6 +52,6 @@ internal sealed class RunWatch
         var hero = CombatHooks.GetPlayer();
         var levels = Levels();
         return $"scene {Scenes.ActiveScene.Name}, room {levels?.Level} of {RoomsPlanned}, monsters left {CombatHooks.MonsterCount}, " +
-               $"hero HP {(hero is null ? "-" : hero.hp.ToString())} at {(hero is null ? "-" : hero.Transform.Position.ToString())}, pilot {pilot.Doing}";
+               $"hero HP {(hero is null ? "-" : hero.hp.ToString())} at {(hero is null ? "-" : hero.Transform.Position.ToString())}, pilot {pilot.Doing} (goal {pilot.Goal})";
     }
 }

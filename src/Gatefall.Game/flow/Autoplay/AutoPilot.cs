@@ -43,6 +43,8 @@ public sealed class AutoPilot
     public int SkillTaps { get; private set; }
     /// <summary>What the pilot did last, for a report of where a run got stuck.</summary>
     public string Doing { get; private set; } = "starting";
+    /// <summary>Where the pilot last walked to.</summary>
+    public Vector3 Goal { get; private set; }
 
     public void Drive(FrameInput input)
     {
@@ -53,7 +55,7 @@ public sealed class AutoPilot
 
         string scene = Scenes.ActiveScene.Name;
         if (scene == SceneNames.Home) { PressPlay(input); return; }
-        if (scene != SceneNames.RoomScene) { Doing = $"waiting in {scene}"; return; }
+        if (scene != SceneNames.RoomScene) { Doing = "waiting for a room"; return; }
         if (TakeSkill(input)) return;
         Steer(input);
     }
@@ -105,7 +107,8 @@ public sealed class AutoPilot
         var gate = OpenGate();
         if (gate is not null)
         {
-            Doing = $"walking to the gate at {gate.Value}";
+            Doing = "walking to the gate";
+            Goal = gate.Value;
             input.MoveAxis = IntoGate(from, gate.Value);
             return;
         }
@@ -125,6 +128,7 @@ public sealed class AutoPilot
             if (target is not null)
             {
                 Doing = "walking toward a monster";
+                Goal = target.Value;
                 input.MoveAxis = Toward(from, target.Value);
                 return;
             }
