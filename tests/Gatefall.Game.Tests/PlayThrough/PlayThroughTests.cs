@@ -43,6 +43,51 @@ public sealed class PlayThroughTests : IDisposable
         Assert.True(run.RoomsPlanned > 1, $"a run of {run.RoomsPlanned} rooms");
         Assert.True(run.CoinsAtEnd > 0, "the run collected no coins");
         Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void In_the_first_fight_hazards_hurt_the_hero_and_a_death_ends_the_run_home_with_its_coins()
+    {
+        var pilot = new AutoPilot();
+        var run = new RunWatch();
+        GameBoot.Start();
+        // Killed while the room's cover still lifts: the run ends once the cover is gone.
+        Assert.True(Play(pilot, run, () => pilot.Doing == "standing to shoot", 60 * 60), $"no fight reached: {run.Where(pilot)}");
+        Assert.True(ScenesController.Ins.IsSceneLoading);
+        var hero = CombatHooks.GetPlayer()!;
+
+        // A spike touching the hero's body finds the hero and takes a plain hit off its health.
+        var found = RoomGenerate.TerrainDamage.FindCharacter!(hero.SceneObject);
+        Assert.Same(hero, found);
+        int before = hero.hp;
+        RoomGenerate.TerrainDamage.Hurt!(hero, 30);
+        Assert.Equal(before - 30, hero.hp);
+
+        // No revive screen yet: the run ends as a finished one, home with what it collected.
+        RoomGenerate.TerrainDamage.Hurt!(hero, hero.hp);
+        Assert.True(hero.isDead);
+        Assert.True(_s.Host.StepUntil(() => Scenes.ActiveScene.Name == SceneNames.Home, 60 * 10), $"the dead hero's run went on: {run.Where(pilot)}");
+        _s.Host.StepSeconds(3f);
+        Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
+        AssertNoErrors();
+    }
+
+    /// <summary>Drives the game frame by frame until <paramref name="done"/> or the frame budget runs out.</summary>
+    private bool Play(AutoPilot pilot, RunWatch run, Func<bool> done, int maxFrames)
+    {
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (done()) return true;
+            pilot.Drive(_s.Host.Input);
+            _s.Host.Step();
+            run.Observe();
+        }
+        return false;
+    }
+
+    private void AssertNoErrors()
+    {
         var errors = _s.Log_.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
         Assert.True(errors.Count == 0, "errors in the log:\n" + string.Join("\n", errors.Take(10)));
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Gatefall.Engine;
@@ -284,10 +285,16 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
     /// Without the screen that would follow a death, the run ends as a finished one does: home, with the
     /// coins collected so far. A dead hero must never leave the player in a room with no way out.
     /// </summary>
-    private static void EndRunWithoutScreen(LevelManager? levels, string missing)
+    private void EndRunWithoutScreen(LevelManager? levels, string missing)
     {
         Log.Warning($"GameHUD: {missing}; the run ends and its coins are kept.");
-        if (levels is null || ScenesController.Ins.IsSceneLoading) return;
+        if (levels is not null) StartRoutine(EndRunWhenSettled(levels));
+    }
+
+    // A death under the room's cover waits for the cover to lift; the scene loader takes one change at a time.
+    private static IEnumerator EndRunWhenSettled(LevelManager levels)
+    {
+        while (ScenesController.Ins.IsSceneLoading) yield return null;
         levels.Over();
     }
 
