@@ -1,3 +1,4 @@
+using Gatefall.Engine;
 using Gatefall.Game.Autoplay;
 
 namespace Gatefall.Desktop;
@@ -17,21 +18,23 @@ public static class Program
                 else Showcase.ShowcaseScene.Build();
             });
         }
-        else
-        {
-            app.Start(GameBoot.Start);
-            // "Yes" on the quit confirmation closes the window.
-            AppManager.QuitHandler = app.RequestClose;
-            if (options.Autoplay) app.BeforeStep = Autoplay(app);
-        }
+        else StartGame(app, options);
         if (options.ShotsFolder != null) Directory.CreateDirectory(options.ShotsFolder);
-        app.Run();
-        AppManager.QuitHandler = null;
+        try { app.Run(); }
+        finally { AppManager.QuitHandler = null; }
         return 0;
     }
 
+    /// <summary>The game in the window: its start-up, "Yes" on the quit confirmation closing the window, and the demo driver when asked.</summary>
+    internal static void StartGame(DesktopApp app, DesktopOptions options)
+    {
+        app.Start(GameBoot.Start);
+        AppManager.QuitHandler = app.RequestClose;
+        if (options.Autoplay) app.BeforeStep = Autoplay(app);
+    }
+
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>
-    private static Action<Gatefall.Engine.FrameInput> Autoplay(DesktopApp app)
+    private static Action<FrameInput> Autoplay(DesktopApp app)
     {
         var pilot = new AutoPilot();
         string last = string.Empty;
@@ -40,7 +43,7 @@ public static class Program
             pilot.Drive(input);
             if (ReferenceEquals(pilot.Doing, last)) return;
             last = pilot.Doing;
-            Gatefall.Engine.Log.Info($"autoplay: {last} (frame {app.FrameCount})");
+            Log.Info($"autoplay: {last} (frame {app.FrameCount})");
         };
     }
 }
