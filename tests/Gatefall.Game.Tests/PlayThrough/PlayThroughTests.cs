@@ -22,27 +22,32 @@ public sealed class PlayThroughTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void A_run_goes_from_home_through_every_room_and_back_home_with_its_coins()
+    public void Two_runs_go_from_home_through_every_room_and_back_home_with_their_coins()
     {
         var pilot = new AutoPilot();
-        var run = new RunWatch();
         GameBoot.Start();
-        int frame = 0;
-        for (; frame < MAX_FRAMES && !run.BackHome; frame++)
+        // The second run starts where the first left the game: nothing of the first may carry over.
+        for (int runNumber = 1; runNumber <= 2; runNumber++)
         {
-            pilot.Drive(_s.Host.Input);
-            _s.Host.Step();
-            run.Observe();
-        }
-        _s.Host.StepSeconds(3f); // the home screen's arrival, with its crediting, plays out
-        _out.WriteLine($"{frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered}; skills taken {pilot.SkillTaps}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
+            var run = new RunWatch();
+            int frame = 0;
+            for (; frame < MAX_FRAMES && !run.BackHome; frame++)
+            {
+                pilot.Drive(_s.Host.Input);
+                _s.Host.Step();
+                run.Observe();
+            }
+            _s.Host.StepSeconds(3f); // the home screen's arrival, with its crediting, plays out
+            _out.WriteLine($"run {runNumber}: {frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered}; skills taken {pilot.SkillTaps}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
 
-        Assert.True(run.BackHome, $"stuck after {frame} frames: {run.Where(pilot)}");
-        Assert.Equal(1, pilot.PlayPresses);
-        Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
-        Assert.True(run.RoomsPlanned > 1, $"a run of {run.RoomsPlanned} rooms");
-        Assert.True(run.CoinsAtEnd > 0, "the run collected no coins");
-        Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
+            Assert.True(run.BackHome, $"run {runNumber} stuck after {frame} frames: {run.Where(pilot)}");
+            Assert.Equal(runNumber, pilot.PlayPresses);
+            Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
+            Assert.True(run.RoomsPlanned > 1, $"a run of {run.RoomsPlanned} rooms");
+            Assert.Equal((0, 0), (run.CoinsAtStart, run.SkillsAtStart));
+            Assert.True(run.CoinsAtEnd > 0, "the run collected no coins");
+            Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
+        }
         AssertNoErrors();
     }
 

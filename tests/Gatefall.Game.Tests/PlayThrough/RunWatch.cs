@@ -18,6 +18,9 @@ internal sealed class RunWatch
     public int CreditsBefore { get; private set; }
     public int CoinsAtEnd { get; private set; }
     public bool BackHome { get; private set; }
+    /// <summary>The coins and skills the run held in its first room: none, for a fresh run.</summary>
+    public int CoinsAtStart { get; private set; } = -1;
+    public int SkillsAtStart { get; private set; } = -1;
 
     public void Observe()
     {
@@ -29,7 +32,12 @@ internal sealed class RunWatch
         }
         if (scene == SceneNames.RoomScene)
         {
-            if (!_left) RoomsPlanned = (Levels()?.QueuedRooms.Count ?? 0) + 1;
+            if (!_left)
+            {
+                RoomsPlanned = (Levels()?.QueuedRooms.Count ?? 0) + 1;
+                CoinsAtStart = GameWiring.RunCoins();
+                SkillsAtStart = DataCenter.Instence?.buffList.Count ?? -1;
+            }
             _left = true;
             CoinsAtEnd = GameWiring.RunCoins();
             // Each room is a fresh room scene under the same name: a new room manager is a new room.
