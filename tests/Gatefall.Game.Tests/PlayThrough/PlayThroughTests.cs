@@ -25,6 +25,7 @@ public sealed class PlayThroughTests : IDisposable
     public void Two_runs_go_from_home_through_every_room_and_back_home_with_their_coins()
     {
         var pilot = new AutoPilot();
+        CPlayerPrefs.SetInt(PrefKeys.HEART_COUNT, HomeController.RunCost - 1); // the first press finds too little stamina
         GameBoot.Start();
         // The second run starts where the first left the game: nothing of the first may carry over.
         for (int runNumber = 1; runNumber <= 2; runNumber++)
@@ -41,7 +42,8 @@ public sealed class PlayThroughTests : IDisposable
             _out.WriteLine($"run {runNumber}: {frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered}; skills taken {pilot.SkillTaps}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
 
             Assert.True(run.BackHome, $"run {runNumber} stuck after {frame} frames: {run.Where(pilot)}");
-            Assert.Equal(runNumber, pilot.PlayPresses);
+            Assert.True(pilot.TopUps >= 1, "the stamina top-up was never taken");
+            Assert.Equal(runNumber + pilot.TopUps, pilot.PlayPresses); // a press with too little stamina brings up the top-up
             Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
             Assert.True(run.RoomsPlanned > 1, $"a run of {run.RoomsPlanned} rooms");
             Assert.Equal((0, 0), (run.CoinsAtStart, run.SkillsAtStart));

@@ -39,6 +39,8 @@ public sealed class AutoPilot
 
     /// <summary>Play presses made on the home screen.</summary>
     public int PlayPresses { get; private set; }
+    /// <summary>Free stamina top-ups taken when a press of play found too little stamina.</summary>
+    public int TopUps { get; private set; }
     /// <summary>Skills taken from the reels or cards.</summary>
     public int SkillTaps { get; private set; }
     /// <summary>What the pilot did last, for a report of where a run got stuck.</summary>
@@ -62,6 +64,15 @@ public sealed class AutoPilot
 
     private void PressPlay(FrameInput input)
     {
+        // Out of stamina, the play button brings up the top-up: take the free hearts, as a player would.
+        var topUp = EngineObject.FindFirstOfType<BuyStrengthDialog>();
+        if (topUp is not null)
+        {
+            var free = topUp.watchVideoBtn;
+            Doing = "topping up stamina";
+            if (free is not null && free.IsInteractable() && Tap(input, free.SceneObject.GetComponent<RectTransform>())) TopUps++;
+            return;
+        }
         var home = EngineObject.FindFirstOfType<HomeController>();
         var play = home?.playButton;
         if (play is null || !play.IsInteractable() || ScenesController.Ins.IsSceneLoading) { Doing = "waiting for play"; return; }
