@@ -136,6 +136,8 @@ public class LevelManager
     /// never drawn: it would play with holes where they stand. A layout that cannot be read is left to
     /// the generator, which reports it when the room is built.
     /// </summary>
+    private readonly HashSet<string> _unplayable = new();
+
     private bool NamesOnlyKnownTiles(RoomModel room)
     {
         var reader = TableReader;
@@ -149,7 +151,9 @@ public class LevelManager
             if (id == RoomGenerate.TileIds.EmptyLevel) continue;
             bool known = RoomGenerate.TileIds.IsTerrain(id) ? reader.GetTerrainTileById(id) is not null : reader.GetMonsterModelById(id) is not null;
             if (known) continue;
-            Log.Warning($"LevelManager: {room} names tile {id}, which has no table row; the room is not drawn.");
+            // Said once per room: the same tables give the same answer at every run's draw.
+            if (_unplayable.Add(room.ToString()))
+                Log.Warning($"LevelManager: {room} names tile {id}, which has no table row; the room is not drawn.");
             return false;
         }
         return true;
