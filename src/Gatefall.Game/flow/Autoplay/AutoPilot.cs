@@ -29,7 +29,6 @@ public sealed class AutoPilot
 
     private readonly List<Vector3> _path = new();
     private readonly List<RandomBuffItem> _reels = new();
-    private readonly List<BuffSelectItem> _cards = new();
     private int _tapCooldown;
     private int _repath;
     private int _pathIndex;
@@ -41,7 +40,7 @@ public sealed class AutoPilot
     public int PlayPresses { get; private set; }
     /// <summary>Free stamina top-ups taken when a press of play found too little stamina.</summary>
     public int TopUps { get; private set; }
-    /// <summary>Skills taken from the reels or cards.</summary>
+    /// <summary>Skills taken from the reels.</summary>
     public int SkillTaps { get; private set; }
     /// <summary>What the pilot did last, for a report of where a run got stuck.</summary>
     public string Doing { get; private set; } = "starting";
@@ -83,7 +82,7 @@ public sealed class AutoPilot
         }
     }
 
-    /// <summary>Taps the first reel that stands (or the first free-choice card) of an open skill choice.</summary>
+    /// <summary>Taps the first reel that stands once a skill choice is open.</summary>
     private bool TakeSkill(FrameInput input)
     {
         if (!CombatHooks.IsSkillSelectionShowing()) return false;
@@ -94,14 +93,6 @@ public sealed class AutoPilot
         for (int i = 0; i < _reels.Count; i++)
         {
             var button = _reels[i].myButton;
-            if (button is null || !button.IsInteractable()) continue;
-            if (Tap(input, button.SceneObject.GetComponent<RectTransform>())) SkillTaps++;
-            return true;
-        }
-        dialog.SceneObject.GetComponentsInChildren(_cards);
-        for (int i = 0; i < _cards.Count; i++)
-        {
-            var button = _cards[i].selectBtn;
             if (button is null || !button.IsInteractable()) continue;
             if (Tap(input, button.SceneObject.GetComponent<RectTransform>())) SkillTaps++;
             return true;
