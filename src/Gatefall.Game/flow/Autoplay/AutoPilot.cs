@@ -9,7 +9,8 @@ namespace Gatefall.Game.Autoplay;
 
 /// <summary>
 /// Plays the game through the same input a player gives it: taps buttons where they show on the
-/// screen and steers the stick's axis. On the home screen it presses play; in a room it stands still to
+/// screen and steers the stick's axis. On the home screen it presses play (taking the free stamina
+/// top-up when stamina runs short); in a room it stands still to
 /// let the hero shoot, walks toward a monster it cannot reach from where it stands, takes any skill the
 /// reels stop on, and walks into the open gate. The desktop's demo mode and the play-through test use it.
 /// Call <see cref="Drive"/> once before every frame, with the input that frame will read.
