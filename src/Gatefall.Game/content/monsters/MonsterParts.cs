@@ -75,7 +75,11 @@ internal static class MonsterParts
         var shadow = Child(root, "Shadow", new Vector3(0f, feetY + 0.02f, 0f));
         shadow.Transform.LocalScale = new Vector3(radius * 2f, 1f, radius * 2f);
         var r = shadow.AddComponent<MeshRenderer>().WithPrimitive(PrimitiveShape.Plane);
-        r.SharedMaterial = new Material(MonsterPalette.Shadow, "MonsterShadow") { Transparent = true, Shading = ShadingMode.Unlit };
+        // The soft dot makes it a round shadow fading at its rim rather than a dark square tile.
+        r.SharedMaterial = new Material(MonsterPalette.Shadow, "MonsterShadow")
+        {
+            Transparent = true, Shading = ShadingMode.Unlit, Texture = SoftDot,
+        };
     }
 
     /// <summary>Two eyes on the front of a body of the given radius, so the facing shows.</summary>
