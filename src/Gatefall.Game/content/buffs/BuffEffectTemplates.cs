@@ -69,10 +69,8 @@ public static class BuffEffectTemplates
 
     private static ParticleSystem Particles(SceneObject root, string name, Color shell, Color core)
     {
-        var holder = new SceneObject(name);
-        holder.Transform.SetParent(root.Transform, false);
-        var p = holder.AddComponent<ParticleSystem>();
-        p.SharedMaterial = BuffLooks.Additive(core, name);
+        var p = Looks.Child(name, root.Transform, Vector3.Zero).AddComponent<ParticleSystem>();
+        p.SharedMaterial = Looks.Additive(core, name);
         p.SimulationSpace = ParticleSimulationSpace.World;
         p.StartColor = core;
         p.ColorOverLifeStart = Color.White;

@@ -2,7 +2,7 @@ using Gatefall.Engine.Rendering;
 
 namespace Gatefall.Game.Content;
 
-/// <summary>The colours and shared materials of the skills' objects: fire is orange, lightning is cyan.</summary>
+/// <summary>The colours of the skills' objects: fire is orange, lightning is cyan.</summary>
 public static class BuffLooks
 {
     public static readonly Color Fire = Color.FromHex("#FF7A2E");
@@ -10,19 +10,4 @@ public static class BuffLooks
     public static readonly Color Bolt = Color.FromHex("#5EE0FF");
     public static readonly Color BoltCore = Color.FromHex("#E8FBFF");
     public static readonly Color Gain = Color.FromHex("#63D98A");
-
-    /// <summary>A glowing, unlit material (effects read the same in shade and light).</summary>
-    public static Material Glow(Color color, string name) => new(color, name)
-    {
-        Shading = ShadingMode.Unlit,
-        Emission = color,
-    };
-
-    /// <summary>An additive material for particles and links.</summary>
-    public static Material Additive(Color color, string name) => new(color, name)
-    {
-        Shading = ShadingMode.Unlit,
-        Transparent = true,
-        Additive = true,
-    };
 }

@@ -45,9 +45,7 @@ public static class RingTemplates
             var bolt = ball.AddComponent<BoltBall>();
             bolt.parent = ring;
             bolt.thunderEffect = link;
-            var range = new SceneObject("Range");
-            range.Transform.SetParent(ball.Transform, false);
-            bolt.range = range.AddComponent<PlayerRange>();
+            bolt.range = Looks.Child("Range", ball.Transform, Vector3.Zero).AddComponent<PlayerRange>();
         }
         return root;
     }
@@ -70,15 +68,10 @@ public static class RingTemplates
         collider.Radius = BALL_SIZE * 0.6f;
         collider.IsTrigger = true;
 
-        var look = new SceneObject("Look");
-        look.Transform.SetParent(ball.Transform, false);
-        look.Transform.LocalScale = new Vector3(BALL_SIZE);
-        look.AddComponent<MeshRenderer>().WithPrimitive(PrimitiveShape.Sphere).SharedMaterial = BuffLooks.Glow(shell, ball.Name);
+        Looks.Shape("Look", ball.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(BALL_SIZE), Looks.Glow(shell, ball.Name));
 
-        var trail = new SceneObject("Sparks");
-        trail.Transform.SetParent(ball.Transform, false);
-        var sparks = trail.AddComponent<ParticleSystem>();
-        sparks.SharedMaterial = BuffLooks.Additive(core, "Sparks");
+        var sparks = Looks.Child("Sparks", ball.Transform, Vector3.Zero).AddComponent<ParticleSystem>();
+        sparks.SharedMaterial = Looks.Additive(core, "Sparks");
         sparks.Looping = true;
         sparks.SimulationSpace = ParticleSimulationSpace.World;
         sparks.Shape = ParticleShape.Sphere;

@@ -1,5 +1,6 @@
 using Gatefall.Engine;
 using Gatefall.Engine.Rendering;
+using Gatefall.Game.Content;
 
 /// <summary>A burst of pink-red shards around the hero's chest when it is hurt.</summary>
 internal static class HeroHitEffect
@@ -7,10 +8,7 @@ internal static class HeroHitEffect
     public static SceneObject Build()
     {
         var root = new SceneObject("HeroHit");
-        var child = new SceneObject("Shards");
-        child.Transform.SetParent(root.Transform, false);
-        child.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.8f, 0f);
-        var shards = child.AddComponent<ParticleSystem>();
+        var shards = Looks.Child("Shards", root.Transform, new System.Numerics.Vector3(0f, 0.8f, 0f)).AddComponent<ParticleSystem>();
         shards.Looping = false;
         shards.Duration = 0.3f;
         shards.EmissionRate = 0f;
@@ -25,7 +23,7 @@ internal static class HeroHitEffect
         shards.Shape = ParticleShape.Sphere;
         shards.ShapeRadius = 0.25f;
         shards.SimulationSpace = ParticleSimulationSpace.World;
-        shards.SharedMaterial = new Material(HeroPalette.Hurt, "HeroHitShards") { Transparent = true, Shading = ShadingMode.Unlit };
+        shards.SharedMaterial = Looks.Translucent(HeroPalette.Hurt, "HeroHitShards");
         root.AddComponent<EffectAutoDestory>().OnlyDeactivate = false;
         return root;
     }

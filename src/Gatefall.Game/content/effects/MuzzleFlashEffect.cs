@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gatefall.Engine;
 using Gatefall.Engine.Rendering;
+using Gatefall.Game.Content;
 
 /// <summary>A short cone of hot sparks out of the muzzle, along the effect's forward.</summary>
 internal static class MuzzleFlashEffect
@@ -25,7 +26,7 @@ internal static class MuzzleFlashEffect
         sparks.ConeAngle = 18f;
         sparks.ShapeRadius = 0.04f;
         sparks.SimulationSpace = ParticleSimulationSpace.World;
-        sparks.SharedMaterial = new Material(HeroPalette.Flash, "MuzzleSparks") { Additive = true, Transparent = true, Shading = ShadingMode.Unlit };
+        sparks.SharedMaterial = Looks.Additive(HeroPalette.Flash, "MuzzleSparks");
         root.AddComponent<EffectAutoDestory>().OnlyDeactivate = false;
         return root;
     }

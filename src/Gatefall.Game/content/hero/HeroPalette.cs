@@ -19,10 +19,6 @@ internal static class HeroPalette
     public static readonly Color FlashHot = Color.FromHex("#FFFFFF");
     public static readonly Color Hurt = Color.FromHex("#FF4D6D");
 
-    public static Material Lit(Color color, string name) => new(color, name);
-
-    public static Material Glow(Color color, string name) => new(color, name) { Emission = color * 0.8f, Shading = ShadingMode.Unlit };
-
-    public static Material Flat(Color color, float alpha, string name) =>
-        new(color.WithAlpha(alpha), name) { Transparent = true, Shading = ShadingMode.Unlit, DoubleSided = true };
+    /// <summary>The hero's glowing parts shine at this share of their colour, a touch below full.</summary>
+    public const float GlowStrength = 0.8f;
 }

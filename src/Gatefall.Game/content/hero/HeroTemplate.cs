@@ -3,6 +3,7 @@ using Gatefall.Engine;
 using Gatefall.Engine.Animation;
 using Gatefall.Engine.Physics;
 using Gatefall.Engine.Rendering;
+using Gatefall.Game.Content;
 
 /// <summary>
 /// The hero, pivot at the feet and facing +z: a blue suit with a helmet and a bright visor that shows
@@ -23,41 +24,41 @@ internal static class HeroTemplate
         controller.Height = 1.3f;
         controller.Center = new Vector3(0f, 0.65f, 0f);
 
-        var suit = HeroPalette.Lit(HeroPalette.Suit, "HeroSuit");
-        var suitDark = HeroPalette.Lit(HeroPalette.SuitDark, "HeroSuitDark");
-        var skin = HeroPalette.Lit(HeroPalette.Skin, "HeroSkin");
-        var boots = HeroPalette.Lit(HeroPalette.Boots, "HeroBoots");
-        var visor = HeroPalette.Glow(HeroPalette.Visor, "HeroVisor");
+        var suit = Looks.Lit(HeroPalette.Suit, "HeroSuit");
+        var suitDark = Looks.Lit(HeroPalette.SuitDark, "HeroSuitDark");
+        var skin = Looks.Lit(HeroPalette.Skin, "HeroSkin");
+        var boots = Looks.Lit(HeroPalette.Boots, "HeroBoots");
+        var visor = Looks.Glow(HeroPalette.Visor, "HeroVisor", HeroPalette.GlowStrength);
 
-        Prims.Shape("Shadow", t, PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.75f, 0.01f, 0.75f),
-            HeroPalette.Flat(Color.Black, 0.3f, "HeroShadow"));
+        Looks.Shape("Shadow", t, PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.75f, 0.01f, 0.75f),
+            Looks.Flat(Color.Black, 0.3f, "HeroShadow"));
 
-        var model = Prims.Node("Model", t, Vector3.Zero);
-        var body = Prims.Node("Body", model, new Vector3(0f, HeroMotion.BodyY, 0f));
-        Prims.Shape("Torso", body, PrimitiveShape.Capsule, new Vector3(0f, 0.2f, 0f), new Vector3(0.55f, 0.28f, 0.42f), suit);
-        Prims.Shape("Belt", body, PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.58f, 0.07f, 0.45f), suitDark);
-        Prims.Shape("Pack", body, PrimitiveShape.Box, new Vector3(0f, 0.24f, -0.26f), new Vector3(0.38f, 0.4f, 0.18f), suitDark);
-        Prims.Shape("PackLight", body, PrimitiveShape.Box, new Vector3(0f, 0.34f, -0.36f), new Vector3(0.2f, 0.06f, 0.02f), visor);
+        var model = Looks.Child("Model", t, Vector3.Zero).Transform;
+        var body = Looks.Child("Body", model, new Vector3(0f, HeroMotion.BodyY, 0f)).Transform;
+        Looks.Shape("Torso", body, PrimitiveShape.Capsule, new Vector3(0f, 0.2f, 0f), new Vector3(0.55f, 0.28f, 0.42f), suit);
+        Looks.Shape("Belt", body, PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.58f, 0.07f, 0.45f), suitDark);
+        Looks.Shape("Pack", body, PrimitiveShape.Box, new Vector3(0f, 0.24f, -0.26f), new Vector3(0.38f, 0.4f, 0.18f), suitDark);
+        Looks.Shape("PackLight", body, PrimitiveShape.Box, new Vector3(0f, 0.34f, -0.36f), new Vector3(0.2f, 0.06f, 0.02f), visor);
 
-        var head = Prims.Node("Head", body, new Vector3(0f, 0.62f, 0f));
-        Prims.Shape("Face", head, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.4f), skin);
-        Prims.Shape("Helmet", head, PrimitiveShape.Sphere, new Vector3(0f, 0.05f, -0.04f), new Vector3(0.46f, 0.42f, 0.44f), suit);
-        Prims.Shape("Visor", head, PrimitiveShape.Box, new Vector3(0f, 0.02f, 0.19f), new Vector3(0.34f, 0.12f, 0.1f), visor);
-        Prims.Shape("Crest", head, PrimitiveShape.Box, new Vector3(0f, 0.26f, -0.02f), new Vector3(0.06f, 0.08f, 0.3f), suitDark);
+        var head = Looks.Child("Head", body, new Vector3(0f, 0.62f, 0f)).Transform;
+        Looks.Shape("Face", head, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.4f), skin);
+        Looks.Shape("Helmet", head, PrimitiveShape.Sphere, new Vector3(0f, 0.05f, -0.04f), new Vector3(0.46f, 0.42f, 0.44f), suit);
+        Looks.Shape("Visor", head, PrimitiveShape.Box, new Vector3(0f, 0.02f, 0.19f), new Vector3(0.34f, 0.12f, 0.1f), visor);
+        Looks.Shape("Crest", head, PrimitiveShape.Box, new Vector3(0f, 0.26f, -0.02f), new Vector3(0.06f, 0.08f, 0.3f), suitDark);
 
-        var armL = Prims.Node("ArmL", body, new Vector3(-0.34f, 0.36f, 0f));
-        Prims.Shape("Sleeve", armL, PrimitiveShape.Capsule, new Vector3(0f, -0.16f, 0f), new Vector3(0.16f, 0.16f, 0.16f), suit);
-        Prims.Shape("Hand", armL, PrimitiveShape.Sphere, new Vector3(0f, -0.34f, 0f), new Vector3(0.13f), skin);
-        var armR = Prims.Node("ArmR", body, new Vector3(0.34f, 0.36f, 0f));
-        Prims.Shape("Sleeve", armR, PrimitiveShape.Capsule, new Vector3(0f, -0.16f, 0f), new Vector3(0.16f, 0.16f, 0.16f), suit);
-        Prims.Shape("Hand", armR, PrimitiveShape.Sphere, new Vector3(0f, -0.34f, 0f), new Vector3(0.13f), skin);
-        var mount = Prims.Node("WeaponMount", body, new Vector3(0.2f, 0.16f, HeroMotion.MountZ));
+        var armL = Looks.Child("ArmL", body, new Vector3(-0.34f, 0.36f, 0f)).Transform;
+        Looks.Shape("Sleeve", armL, PrimitiveShape.Capsule, new Vector3(0f, -0.16f, 0f), new Vector3(0.16f, 0.16f, 0.16f), suit);
+        Looks.Shape("Hand", armL, PrimitiveShape.Sphere, new Vector3(0f, -0.34f, 0f), new Vector3(0.13f), skin);
+        var armR = Looks.Child("ArmR", body, new Vector3(0.34f, 0.36f, 0f)).Transform;
+        Looks.Shape("Sleeve", armR, PrimitiveShape.Capsule, new Vector3(0f, -0.16f, 0f), new Vector3(0.16f, 0.16f, 0.16f), suit);
+        Looks.Shape("Hand", armR, PrimitiveShape.Sphere, new Vector3(0f, -0.34f, 0f), new Vector3(0.13f), skin);
+        var mount = Looks.Child("WeaponMount", body, new Vector3(0.2f, 0.16f, HeroMotion.MountZ)).Transform;
 
         foreach (var (legName, x) in new[] { ("LegL", -0.14f), ("LegR", 0.14f) })
         {
-            var leg = Prims.Node(legName, model, new Vector3(x, 0.42f, 0f));
-            Prims.Shape("Thigh", leg, PrimitiveShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.18f, 0.17f, 0.18f), suitDark);
-            Prims.Shape("Boot", leg, PrimitiveShape.Box, new Vector3(0f, -0.37f, 0.04f), new Vector3(0.2f, 0.1f, 0.28f), boots);
+            var leg = Looks.Child(legName, model, new Vector3(x, 0.42f, 0f)).Transform;
+            Looks.Shape("Thigh", leg, PrimitiveShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.18f, 0.17f, 0.18f), suitDark);
+            Looks.Shape("Boot", leg, PrimitiveShape.Box, new Vector3(0f, -0.37f, 0.04f), new Vector3(0.2f, 0.1f, 0.28f), boots);
         }
 
         var hit = new SceneObject("HitBox") { Layer = LayerTool.CollisionHit };

@@ -24,7 +24,7 @@ internal static class MonsterParts
     /// <summary>A rim-lit material: the hit flash drives these three values per renderer.</summary>
     public static Material RimLit(Color color, string name)
     {
-        var m = new Material(color, name);
+        var m = Looks.Lit(color, name);
         m.SetColor(MaterialProperties.RimColor, Color.White);
         m.SetFloat(MaterialProperties.RimPower, 0.1f);
         m.SetFloat(MaterialProperties.RimIntensity, 0f);
@@ -48,23 +48,14 @@ internal static class MonsterParts
         return root;
     }
 
-    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.LocalPosition = localPosition;
-        return obj;
-    }
+    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition) =>
+        Looks.Child(name, parent.Transform, localPosition);
 
     /// <summary>A lit primitive below <paramref name="parent"/>, added to the monster's flashing surfaces.</summary>
     public static MeshRenderer Shape(Monster monster, SceneObject parent, string name, PrimitiveShape shape, Vector3 position,
         Vector3 scale, Material material, Vector3 euler = default)
     {
-        var part = Child(parent, name, position);
-        part.Transform.LocalScale = scale;
-        if (euler != default) part.Transform.LocalEulerAngles = euler;
-        var r = part.AddComponent<MeshRenderer>().WithPrimitive(shape);
-        r.SharedMaterial = material;
+        var r = Looks.Shape(name, parent.Transform, shape, position, scale, material, euler == default ? null : euler);
         monster.renderers.Add(r);
         return r;
     }
@@ -72,28 +63,25 @@ internal static class MonsterParts
     /// <summary>A flat dark disc under the feet so the body reads against the floor from the tilted camera.</summary>
     public static void GroundShadow(SceneObject root, float feetY, float radius)
     {
-        var shadow = Child(root, "Shadow", new Vector3(0f, feetY + 0.02f, 0f));
-        shadow.Transform.LocalScale = new Vector3(radius * 2f, 1f, radius * 2f);
-        var r = shadow.AddComponent<MeshRenderer>().WithPrimitive(PrimitiveShape.Plane);
         // The soft dot makes it a round shadow fading at its rim rather than a dark square tile.
-        r.SharedMaterial = new Material(MonsterPalette.Shadow, "MonsterShadow")
-        {
-            Transparent = true, Shading = ShadingMode.Unlit, Texture = SoftDot,
-        };
+        var shade = Looks.Translucent(MonsterPalette.Shadow, "MonsterShadow");
+        shade.Texture = SoftDot;
+        Looks.Shape("Shadow", root.Transform, PrimitiveShape.Plane, new Vector3(0f, feetY + 0.02f, 0f),
+            new Vector3(radius * 2f, 1f, radius * 2f), shade);
     }
 
     /// <summary>Two eyes on the front of a body of the given radius, so the facing shows.</summary>
     public static void Eyes(Monster monster, SceneObject body, float y, float z, float spread, float size)
     {
         var white = RimLit(MonsterPalette.EyeWhite, "Eye");
-        var pupil = new Material(MonsterPalette.EyePupil, "Pupil") { Shading = ShadingMode.Unlit };
+        var pupil = Looks.Unlit(MonsterPalette.EyePupil, "Pupil");
         for (int side = -1; side <= 1; side += 2)
         {
             Shape(monster, body, side < 0 ? "EyeL" : "EyeR", PrimitiveShape.Sphere, new Vector3(side * spread, y, z),
                 new Vector3(size), white);
-            var p = Child(body, side < 0 ? "PupilL" : "PupilR", new Vector3(side * spread, y, z + size * 0.4f));
-            p.Transform.LocalScale = new Vector3(size * 0.5f);
-            p.AddComponent<MeshRenderer>().WithPrimitive(PrimitiveShape.Sphere).SharedMaterial = pupil;
+            // Unlit and left off the flashing surfaces: the pupils stay dark through a hit.
+            Looks.Shape(side < 0 ? "PupilL" : "PupilR", body.Transform, PrimitiveShape.Sphere, new Vector3(side * spread, y, z + size * 0.4f),
+                new Vector3(size * 0.5f), pupil);
         }
     }
 
@@ -174,7 +162,7 @@ internal static class MonsterParts
         ps.Shape = ParticleShape.Sphere;
         ps.ShapeRadius = 0.25f;
         ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.SharedMaterial = new Material(Color.White, name) { Transparent = true, Shading = ShadingMode.Unlit };
+        ps.SharedMaterial = Looks.Translucent(Color.White, name);
         ps.Texture = SoftDot;
         return ps;
     }

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Gatefall.Engine;
 using Gatefall.Engine.Rendering;
 
 namespace Gatefall.Game.Content;
 
-/// <summary>Small builders shared by the bullet, pickup and spark looks.</summary>
+/// <summary>The colours of the bullet, pickup and spark looks, and the one-shot spark burst they share.</summary>
 internal static class FxParts
 {
     public static readonly Color Bolt = Color.FromHex("#FFF27A");
@@ -16,26 +15,6 @@ internal static class FxParts
     public static readonly Color GoldDeep = Color.FromHex("#C9891A");
     public static readonly Color Orb = Color.FromHex("#6CF0C2");
     public static readonly Color Heart = Color.FromHex("#FF4F6D");
-
-    public static Material Glow(Color color, string name) =>
-        new(color, name) { Emission = color, Shading = ShadingMode.Unlit, Transparent = true, Additive = true };
-
-    public static Material Lit(Color color, string name, float glow = 0.25f) =>
-        new(color, name) { Emission = new Color(color.R * glow, color.G * glow, color.B * glow, 1f) };
-
-    public static MeshRenderer Shape(string name, Transform parent, PrimitiveShape shape, Vector3 localPosition, Vector3 scale,
-        Material material, Vector3? eulerDegrees = null)
-    {
-        var obj = new SceneObject(name);
-        var t = obj.Transform;
-        t.SetParent(parent, false);
-        t.LocalPosition = localPosition;
-        t.LocalScale = scale;
-        if (eulerDegrees is { } e) t.LocalEulerAngles = e;
-        var renderer = obj.AddComponent<MeshRenderer>().WithPrimitive(shape);
-        renderer.SharedMaterial = material;
-        return renderer;
-    }
 
     /// <summary>A one-shot burst of sparks, for hit effects.</summary>
     public static ParticleSystem Burst(SceneObject obj, Color color, int count, float duration, FloatRange speed, FloatRange size, string name)
@@ -55,7 +34,7 @@ internal static class FxParts
         sparks.Shape = ParticleShape.Sphere;
         sparks.ShapeRadius = 0.1f;
         sparks.SimulationSpace = ParticleSimulationSpace.World;
-        sparks.SharedMaterial = Glow(color, name);
+        sparks.SharedMaterial = Looks.AdditiveGlow(color, name);
         return sparks;
     }
 }

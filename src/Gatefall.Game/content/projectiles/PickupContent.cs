@@ -20,35 +20,32 @@ internal static class PickupContent
         var drop = root.AddComponent<DropItem>();
         drop.rotateSpeed = 90f;
         drop.moveSpeed = 40f;
-        var look = new SceneObject("Look").Transform;
-        look.SetParent(root.Transform, false);
-        look.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        return (root, look);
+        return (root, Looks.Child("Look", root.Transform, new Vector3(0f, 0.35f, 0f)).Transform);
     }
 
     private static SceneObject BuildCoin()
     {
         var (root, look) = Pickup(DropType.DropCoin);
-        FxParts.Shape("Face", look, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.36f, 0.05f, 0.36f), FxParts.Lit(FxParts.Gold, "Coin", 0.35f), new Vector3(90f, 0f, 0f));
-        FxParts.Shape("Mark", look, PrimitiveShape.Box, new Vector3(0f, 0f, -0.03f), new Vector3(0.06f, 0.18f, 0.02f), FxParts.Lit(FxParts.GoldDeep, "CoinMark", 0.1f));
+        Looks.Shape("Face", look, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.36f, 0.05f, 0.36f), Looks.Lit(FxParts.Gold, "Coin", 0.35f), new Vector3(90f, 0f, 0f));
+        Looks.Shape("Mark", look, PrimitiveShape.Box, new Vector3(0f, 0f, -0.03f), new Vector3(0.06f, 0.18f, 0.02f), Looks.Lit(FxParts.GoldDeep, "CoinMark", 0.1f));
         return root;
     }
 
     private static SceneObject BuildOrb()
     {
         var (root, look) = Pickup(DropType.DropExp);
-        FxParts.Shape("Core", look, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.22f), FxParts.Glow(FxParts.Orb, "Orb"));
-        FxParts.Shape("Halo", look, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.4f), FxParts.Glow(FxParts.Orb.WithAlpha(0.35f), "OrbHalo"));
+        Looks.Shape("Core", look, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.22f), Looks.AdditiveGlow(FxParts.Orb, "Orb"));
+        Looks.Shape("Halo", look, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.4f), Looks.AdditiveGlow(FxParts.Orb.WithAlpha(0.35f), "OrbHalo"));
         return root;
     }
 
     private static SceneObject BuildHeart()
     {
         var (root, look) = Pickup(DropType.DropHp);
-        var red = FxParts.Lit(FxParts.Heart, "Heart", 0.4f);
-        FxParts.Shape("LobeL", look, PrimitiveShape.Sphere, new Vector3(-0.09f, 0.06f, 0f), new Vector3(0.22f), red);
-        FxParts.Shape("LobeR", look, PrimitiveShape.Sphere, new Vector3(0.09f, 0.06f, 0f), new Vector3(0.22f), red);
-        FxParts.Shape("Tip", look, PrimitiveShape.Cone, new Vector3(0f, -0.1f, 0f), new Vector3(0.3f, 0.22f, 0.2f), red, new Vector3(180f, 0f, 0f));
+        var red = Looks.Lit(FxParts.Heart, "Heart", 0.4f);
+        Looks.Shape("LobeL", look, PrimitiveShape.Sphere, new Vector3(-0.09f, 0.06f, 0f), new Vector3(0.22f), red);
+        Looks.Shape("LobeR", look, PrimitiveShape.Sphere, new Vector3(0.09f, 0.06f, 0f), new Vector3(0.22f), red);
+        Looks.Shape("Tip", look, PrimitiveShape.Cone, new Vector3(0f, -0.1f, 0f), new Vector3(0.3f, 0.22f, 0.2f), red, new Vector3(180f, 0f, 0f));
         return root;
     }
 }

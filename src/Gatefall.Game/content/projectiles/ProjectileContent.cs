@@ -39,11 +39,10 @@ public static class ProjectileContent
         bullet.reboundMonsterCount = 3;
         bullet.reboundWallCount = 3;
 
-        FxParts.Shape("Core", root.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.34f), FxParts.Glow(FxParts.ShotCore, "ShotCore"));
-        FxParts.Shape("Halo", root.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.28f, 0.28f, 0.5f), FxParts.Glow(FxParts.Shot.WithAlpha(0.45f), "ShotHalo"));
+        Looks.Shape("Core", root.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.34f), Looks.AdditiveGlow(FxParts.ShotCore, "ShotCore"));
+        Looks.Shape("Halo", root.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.28f, 0.28f, 0.5f), Looks.AdditiveGlow(FxParts.Shot.WithAlpha(0.45f), "ShotHalo"));
 
-        var trailObj = new SceneObject("Trail");
-        trailObj.Transform.SetParent(root.Transform, false);
+        var trailObj = Looks.Child("Trail", root.Transform, Vector3.Zero);
         var trail = trailObj.AddComponent<TrailRenderer>();
         trail.Time = 0.14f;
         trail.StartWidth = 0.16f;
@@ -51,11 +50,10 @@ public static class ProjectileContent
         trail.StartColor = FxParts.Shot.WithAlpha(0.85f);
         trail.EndColor = FxParts.Shot.WithAlpha(0f);
         trail.MinVertexDistance = 0.05f;
-        trail.SharedMaterial = FxParts.Glow(FxParts.Shot, "ShotTrail");
+        trail.SharedMaterial = Looks.AdditiveGlow(FxParts.Shot, "ShotTrail");
         bullet.trails.Add(trailObj);
 
-        var fire = new SceneObject("FireEffect");
-        fire.Transform.SetParent(root.Transform, false);
+        var fire = Looks.Child("FireEffect", root.Transform, Vector3.Zero);
         var flames = fire.AddComponent<ParticleSystem>();
         flames.Looping = true;
         flames.EmissionRate = 40f;
@@ -69,7 +67,7 @@ public static class ProjectileContent
         flames.Shape = ParticleShape.Sphere;
         flames.ShapeRadius = 0.08f;
         flames.SimulationSpace = ParticleSimulationSpace.World;
-        flames.SharedMaterial = FxParts.Glow(FxParts.Flame, "ShotFlame");
+        flames.SharedMaterial = Looks.AdditiveGlow(FxParts.Flame, "ShotFlame");
         fire.SetActive(false);
         bullet.fireEffect = fire;
 
@@ -95,9 +93,7 @@ public static class ProjectileContent
         var root = new SceneObject("ThunderItem");
         var item = root.AddComponent<ThunderItem>();
         item.maxCount = 3;
-        var rangeObj = new SceneObject("Range");
-        rangeObj.Transform.SetParent(root.Transform, false);
-        item.range = rangeObj.AddComponent<PlayerRange>();
+        item.range = Looks.Child("Range", root.Transform, Vector3.Zero).AddComponent<PlayerRange>();
         item.thunderEffect = Assets.LoadTemplate(ThunderLinkPath);
         return root;
     }
@@ -112,7 +108,7 @@ public static class ProjectileContent
         line.EndWidth = 0.25f;
         line.Color = FxParts.Bolt;
         line.TextureMode = LineTextureMode.Stretch;
-        line.SharedMaterial = FxParts.Glow(FxParts.Bolt, "Bolt");
+        line.SharedMaterial = Looks.AdditiveGlow(FxParts.Bolt, "Bolt");
         var link = root.AddComponent<ThunderLink>();
         link.line = line;
         link.frame = 24f;

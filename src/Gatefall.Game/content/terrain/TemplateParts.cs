@@ -14,31 +14,17 @@ internal static class TemplateParts
     public static Material Lit(Color color, bool glow = false)
     {
         if (Materials.TryGetValue((color, glow), out var m)) return m;
-        m = new Material(color, "Terrain") { Emission = glow ? color * 0.8f : Color.Black };
+        m = Looks.Lit(color, "Terrain");
+        if (glow) m.Emission = color * 0.8f;
         Materials[(color, glow)] = m;
         return m;
     }
 
     public static SceneObject Part(SceneObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color,
-        Vector3 euler = default, bool glow = false)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(parent.Transform, false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        if (euler != default) part.Transform.LocalEulerAngles = euler;
-        var renderer = part.AddComponent<MeshRenderer>().WithPrimitive(shape);
-        renderer.SharedMaterial = Lit(color, glow);
-        return part;
-    }
+        Vector3 euler = default, bool glow = false) =>
+        Looks.Shape(name, parent.Transform, shape, position, scale, Lit(color, glow), euler == default ? null : euler).SceneObject;
 
-    public static SceneObject Empty(SceneObject parent, string name, Vector3 position)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.LocalPosition = position;
-        return obj;
-    }
+    public static SceneObject Empty(SceneObject parent, string name, Vector3 position) => Looks.Child(name, parent.Transform, position);
 
     public static BoxCollider Box(SceneObject obj, Vector3 center, Vector3 size, bool trigger = false)
     {
