@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Gatefall.Engine;
 using Gatefall.Engine.Physics;
 using Gatefall.Game.Content;
+using Gatefall.Game.Tests.Projectiles;
 using Kestra;
 using Orvo.Bind;
 
@@ -27,14 +28,6 @@ public class ProjectileBenchmarks
     private SceneObject _hero = null!;
     private int _fired;
 
-    /// <summary>A monster that only counts its hits.</summary>
-    private sealed class Target : CharacterBase
-    {
-        public int Hits;
-        public override SIDE side => SIDE.MONSTER;
-        public override void GetDamage(SIDE side, DamageInfo damage) => Hits++;
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -58,19 +51,9 @@ public class ProjectileBenchmarks
         }
         for (int i = 0; i < MonsterCount; i++)
         {
-            var root = new SceneObject("Monster" + i) { Layer = LayerTool.Monster };
-            root.Transform.Position = new Vector3(-9f + 2f * (i % 10), 0f, 3f + 2f * (i / 10));
-            var target = root.AddComponent<Target>();
-            var hitObj = new SceneObject("Hit") { Layer = LayerTool.CollisionHit };
-            hitObj.Transform.SetParent(root.Transform, false);
-            var box = hitObj.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.8f, 1.4f, 0.8f);
-            box.Center = new Vector3(0f, 0.7f, 0f);
-            box.IsTrigger = true;
-            var relay = hitObj.AddComponent<CollisionHit>();
-            relay.character = target;
-            relay.collider = box;
-            target.collisionHit = relay;
+            // Only counts its hits: a list of them would grow through the run.
+            var target = Fighter.Make("Monster" + i, SIDE.MONSTER, new Vector3(-9f + 2f * (i % 10), 0f, 3f + 2f * (i / 10)));
+            target.keepHits = false;
             _monsters.Add(target);
         }
         // Warm up: every pool, list and routine reaches its steady size.
