@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Gatefall.Engine;
 using Gatefall.Game.Content.Monsters;
-using Gatefall.Game.Content.Terrain;
-using Gatefall.Game.Data;
 using Model;
 using Orvo.Bind;
 using RoomGenerate;
@@ -23,16 +21,11 @@ public class MonsterBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
-        _host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Binder.Reset();
+        _host = ShippedRooms.Start();
         var levels = new LevelManager { Level = 6 };
         typeof(LevelManager).GetField("currentModel", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
             .SetValue(levels, new RoomModel(1, 2, 1));
-        Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
-        Binder.Bind<IRoomOperation>().To<RoomGenerator>().ToSingle();
         Binder.Bind<LevelManager>().To(levels);
-        TerrainTemplates.Register();
         MonsterTemplates.Register();
         MonsterLoot.Sink = static (_, _, _, _, _) => { };
 

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Gatefall.Engine;
-using Gatefall.Game.Content.Terrain;
-using Gatefall.Game.Data;
 using Model;
 using Orvo.Bind;
 using RoomGenerate;
@@ -23,12 +21,7 @@ public class RoomBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
-        _host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Binder.Reset();
-        Binder.Bind<ITableReader>().To<GameModelManager>().ToSingle();
-        Binder.Bind<IRoomOperation>().To<RoomGenerator>().ToSingle();
-        TerrainTemplates.Register();
+        _host = ShippedRooms.Start();
         _generator = (RoomGenerator)Binder.GetInstance<IRoomOperation>()!;
         _generator.Generate(Room, false, false); // templates and the layout cache warm
         _scan = new SceneObject("Scan").AddComponent<MapScanManager>();
