@@ -19,9 +19,7 @@ internal static class BoxTemplate
         m.monsterData = new MonsterData { name = "Box", hp = 200, maxHP = 200, atk = 0, moveSpeed = 0f, attackCD = 1f };
         m.modelEffectType = ModelEffectType.Shake;
 
-        var model = Child(root, "Model", Vector3.Zero);
-        m.monsterModel = model.Transform;
-        var body = Child(model, "Body", new Vector3(0f, -0.2f, 0f));
+        var body = Body(m, root, new Vector3(0f, -0.2f, 0f));
         Shape(m, body, "Crate", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f), RimLit(MonsterPalette.BoxWood, "BoxWood"));
         var plank = RimLit(MonsterPalette.BoxPlank, "BoxPlank");
         Shape(m, body, "PlankA", PrimitiveShape.Box, new Vector3(0f, 0f, 0.41f), new Vector3(0.12f, 0.82f, 0.02f), plank, new Vector3(0f, 0f, 45f));

@@ -22,9 +22,7 @@ internal static class ChaserTemplate
         m.beatBackTime = 0.6f;
         m.beatBackCC = 1f;
 
-        var model = Child(root, "Model", Vector3.Zero);
-        m.monsterModel = model.Transform;
-        var body = Child(model, "Body", Vector3.Zero);
+        var body = Body(m, root, Vector3.Zero);
         var skin = RimLit(MonsterPalette.ChaserBody, "ChaserSkin");
         Shape(m, body, "Torso", PrimitiveShape.Sphere, new Vector3(0f, 0f, 0f), new Vector3(0.85f, 0.8f, 0.85f), skin);
         Shape(m, body, "Belly", PrimitiveShape.Sphere, new Vector3(0f, -0.08f, 0.2f), new Vector3(0.55f, 0.5f, 0.5f),

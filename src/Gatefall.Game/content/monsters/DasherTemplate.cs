@@ -23,9 +23,7 @@ internal static class DasherTemplate
         m.monsterData = new MonsterData { name = "Dasher", hp = 300, maxHP = 300, atk = 70, moveSpeed = 3f, attackCD = 1.0f };
         m.modelEffectType = ModelEffectType.Warp;
 
-        var model = Child(root, "Model", Vector3.Zero);
-        m.monsterModel = model.Transform;
-        var body = Child(model, "Body", Vector3.Zero);
+        var body = Body(m, root, Vector3.Zero);
         var skin = RimLit(MonsterPalette.DasherBody, "DasherSkin");
         Shape(m, body, "Torso", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.42f, 0.3f, 0.42f), skin, new Vector3(90f, 0f, 0f));
         Shape(m, body, "Beak", PrimitiveShape.Cone, new Vector3(0f, 0f, 0.42f), new Vector3(0.2f, 0.3f, 0.2f),

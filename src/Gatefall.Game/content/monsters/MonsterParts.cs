@@ -48,6 +48,14 @@ internal static class MonsterParts
         return root;
     }
 
+    /// <summary>The model that wobbles (at <see cref="ModelPath"/>) and the body inside it (at <see cref="BodyPath"/>), which the clips move.</summary>
+    public static SceneObject Body(Monster monster, SceneObject root, Vector3 bodyPosition)
+    {
+        var model = Child(root, "Model", Vector3.Zero);
+        monster.monsterModel = model.Transform;
+        return Child(model, "Body", bodyPosition);
+    }
+
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition) =>
         Looks.Child(name, parent.Transform, localPosition);
 

@@ -25,9 +25,7 @@ internal static class RoamerTemplate
         m.firstWaitTime = 1.0f;
         m.beatBackDrag = 1f;
 
-        var model = Child(root, "Model", Vector3.Zero);
-        m.monsterModel = model.Transform;
-        var body = Child(model, "Body", new Vector3(0f, -0.2f, 0f));
+        var body = Body(m, root, new Vector3(0f, -0.2f, 0f));
         var shell = Child(body, "Shell", Vector3.Zero);
         Shape(m, shell, "Dome", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.95f, 0.5f, 1.1f),
             RimLit(MonsterPalette.RoamerShell, "RoamerShell"));

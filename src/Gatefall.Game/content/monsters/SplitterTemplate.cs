@@ -22,9 +22,7 @@ internal static class SplitterTemplate
         m._maxSpliteCount = 2;
         m.spliteCount = 2;
 
-        var model = Child(root, "Model", Vector3.Zero);
-        m.monsterModel = model.Transform;
-        var body = Child(model, "Body", Vector3.Zero);
+        var body = Body(m, root, Vector3.Zero);
         var slime = RimLit(MonsterPalette.SplitterBody, "SplitterSlime");
         Shape(m, body, "Blob", PrimitiveShape.Sphere, new Vector3(0f, -0.15f, 0f), new Vector3(1.0f, 0.7f, 0.95f), slime);
         Shape(m, body, "Core", PrimitiveShape.Sphere, new Vector3(0f, -0.12f, 0f), new Vector3(0.45f, 0.35f, 0.45f),
