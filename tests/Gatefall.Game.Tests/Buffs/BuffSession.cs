@@ -105,14 +105,7 @@ internal sealed class BuffSession : IDisposable
 
     public BuffModel Row(int id) => Tables.GetBuffModelById(id)!;
 
-    public IEnumerable<string> Errors
-    {
-        get
-        {
-            foreach (var line in LogLines.Lines)
-                if (line.Level == LogLevel.Error) yield return line.Message;
-        }
-    }
+    public IEnumerable<string> Errors => LogLines.MessagesAt(LogLevel.Error);
 
     public void Dispose()
     {

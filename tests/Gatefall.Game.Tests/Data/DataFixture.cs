@@ -50,16 +50,9 @@ internal sealed class DataFixture : IDisposable
 
     /// <summary>Writes "csv/{name}.csv" with two free lines before the member line and the rows.</summary>
     public void WriteTable(string name, string memberLine, params string[] rows)
-        => Write($"csv/{name}.csv", "description\ntypes\n" + memberLine + "\n" + string.Join("\n", rows) + "\n");
+        => TableFiles.Write(ContentRoot, name, memberLine, rows);
 
-    public IEnumerable<string> Errors
-    {
-        get
-        {
-            foreach (var line in LogLines.Lines)
-                if (line.Level == LogLevel.Error) yield return line.Message;
-        }
-    }
+    public IEnumerable<string> Errors => LogLines.MessagesAt(LogLevel.Error);
 
     public void Dispose()
     {

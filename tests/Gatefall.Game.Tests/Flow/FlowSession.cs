@@ -39,16 +39,11 @@ internal sealed class FlowSession : IDisposable
     public string ContentRoot { get; }
     public CaptureLogSink LogLines { get; } = new();
 
-    public IEnumerable<string> Warnings => Lines(LogLevel.Warning);
-    public IEnumerable<string> Errors => Lines(LogLevel.Error);
+    public IEnumerable<string> Warnings => LogLines.MessagesAt(LogLevel.Warning);
+    public IEnumerable<string> Errors => LogLines.MessagesAt(LogLevel.Error);
 
     /// <summary>Writes "csv/{name}.csv" with two free lines before the member line and the rows.</summary>
-    public void WriteTable(string name, string memberLine, params string[] rows)
-    {
-        string full = Path.Combine(ContentRoot, "csv", name + ".csv");
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, "description\ntypes\n" + memberLine + "\n" + string.Join("\n", rows) + "\n");
-    }
+    public void WriteTable(string name, string memberLine, params string[] rows) => TableFiles.Write(ContentRoot, name, memberLine, rows);
 
     /// <summary>Flushes the preferences and reopens them from disk, as a restart of the game would.</summary>
     public void Restart()
@@ -92,11 +87,5 @@ internal sealed class FlowSession : IDisposable
         // The stamina row lives in class-wide fields; a test's broken row must not leak into the next.
         Model.StrengthModel.strengthMaxCount = 20;
         Model.StrengthModel.minusOfPerStrength = 6;
-    }
-
-    private IEnumerable<string> Lines(LogLevel level)
-    {
-        foreach (var line in LogLines.Lines)
-            if (line.Level == level) yield return line.Message;
     }
 }

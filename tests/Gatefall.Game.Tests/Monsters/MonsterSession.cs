@@ -10,6 +10,7 @@ using Kestra;
 using Model;
 using Orvo.Bind;
 using RoomGenerate;
+using Gatefall.Game.Tests.Rooms;
 
 namespace Gatefall.Game.Tests.Monsters;
 
@@ -73,19 +74,15 @@ internal sealed class MonsterSession : IDisposable
     public List<int> BossDamage { get; } = new();
     public int RoomCleared { get; private set; }
 
-    public IEnumerable<string> Errors => LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+    public IEnumerable<string> Errors => LogLines.MessagesAt(LogLevel.Error);
 
     public IRoomOperation Generator => Binder.GetInstance<IRoomOperation>()!;
 
     /// <summary>Builds a room from a map at a run level and runs the frames that start its monsters.</summary>
     public RoomManager BuildRoom(int level, params string[] mapLines)
     {
-        var rows = LayoutMap.Parse(string.Join("\n", mapLines), out var errors);
-        Assert.Empty(errors);
         var room = new RoomModel(TestChapter, 1, 1);
-        string path = Path.Combine(ContentRoot, RoomLayoutPath.For(room) + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, RoomLayoutWriter.Write(rows));
+        RoomMaps.Write(ContentRoot, room, mapLines);
 
         Levels.Level = level;
         typeof(LevelManager).GetField("currentModel", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(Levels, room);

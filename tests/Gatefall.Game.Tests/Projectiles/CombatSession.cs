@@ -24,9 +24,8 @@ internal sealed class CombatSession : IDisposable
     {
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-combat-" + Guid.NewGuid().ToString("N"));
         var content = Path.Combine(_folder, "content");
-        Directory.CreateDirectory(Path.Combine(content, "csv"));
-        WriteTable(content, "ExpModel", "level,needExp", expRows.Split('|'));
-        WriteTable(content, "RoomExpModel", "id,exp", "0,0", "1,35", "2,40");
+        TableFiles.Write(content, "ExpModel", "level,needExp", expRows.Split('|'));
+        TableFiles.Write(content, "RoomExpModel", "id,exp", "0,0", "1,35", "2,40");
         Host = new HeadlessHost(content);
         EventManager.ClearAllMessageTables();
         Binder.Reset();
@@ -52,10 +51,7 @@ internal sealed class CombatSession : IDisposable
     public CaptureLogSink LogLines { get; } = new();
     public List<CharacterBase> Monsters { get; } = new();
 
-    public IEnumerable<string> Errors => LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
-
-    private static void WriteTable(string root, string name, string memberLine, params string[] rows) =>
-        File.WriteAllText(Path.Combine(root, "csv", name + ".csv"), "description\ntypes\n" + memberLine + "\n" + string.Join("\n", rows) + "\n");
+    public IEnumerable<string> Errors => LogLines.MessagesAt(LogLevel.Error);
 
     /// <summary>A monster of the room at <paramref name="position"/> (feet), with a hit box 0.8 wide and 1.4 tall.</summary>
     public Fighter Monster(Vector3 position, string name = "Monster")

@@ -55,25 +55,23 @@ internal sealed class RoomSession : IDisposable
     public CaptureLogSink LogLines { get; } = new();
     public RoomGenerator Generator => (RoomGenerator)Binder.GetInstance<IRoomOperation>()!;
 
-    public IEnumerable<string> Errors => LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
-    public IEnumerable<string> Warnings => LogLines.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
+    public IEnumerable<string> Errors => LogLines.MessagesAt(LogLevel.Error);
+    public IEnumerable<string> Warnings => LogLines.MessagesAt(LogLevel.Warning);
 
     /// <summary>Writes a room of the test chapter from a map (top row first) and returns its address.</summary>
     public RoomModel WriteRoom(int roomId, params string[] mapLines) => WriteRoomIn(1, roomId, mapLines);
 
     public RoomModel WriteRoomIn(int degree, int roomId, params string[] mapLines)
     {
-        var rows = LayoutMap.Parse(string.Join("\n", mapLines), out var errors);
-        Assert.Empty(errors);
-        return WriteRoomText(roomId, RoomLayoutWriter.Write(rows), degree);
+        var room = new RoomModel(TestChapter, degree, roomId);
+        RoomMaps.Write(ContentRoot, room, mapLines);
+        return room;
     }
 
     public RoomModel WriteRoomText(int roomId, string json, int degree = 1)
     {
         var room = new RoomModel(TestChapter, degree, roomId);
-        string path = Path.Combine(ContentRoot, RoomLayoutPath.For(room) + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
+        RoomMaps.WriteText(ContentRoot, room, json);
         return room;
     }
 
