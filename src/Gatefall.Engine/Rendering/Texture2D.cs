@@ -51,12 +51,18 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        Put(x, y, c);
+        Version++;
+    }
+
+    /// <summary>Writes one pixel in range, without a version bump (the caller bumps once).</summary>
+    private void Put(int x, int y, Color c)
+    {
         int i = (y * Width + x) * 4;
         Pixels[i] = Color.ToByte(c.R);
         Pixels[i + 1] = Color.ToByte(c.G);
         Pixels[i + 2] = Color.ToByte(c.B);
         Pixels[i + 3] = Color.ToByte(c.A);
-        Version++;
     }
 
     /// <summary>The pixel at (x, y); coordinates outside are clamped to the edge.</summary>
@@ -92,14 +98,7 @@ public sealed class Texture2D
     {
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
-        {
-            var c = shader(x, y);
-            int i = (y * Width + x) * 4;
-            Pixels[i] = Color.ToByte(c.R);
-            Pixels[i + 1] = Color.ToByte(c.G);
-            Pixels[i + 2] = Color.ToByte(c.B);
-            Pixels[i + 3] = Color.ToByte(c.A);
-        }
+            Put(x, y, shader(x, y));
         Version++;
     }
 
