@@ -79,7 +79,11 @@ public static class UiSprites
         return s;
     }
 
-    private static Sprite Radial(string name, int size, Func<float, float> alphaOfDistance)
+    private static Sprite Radial(string name, int size, Func<float, float> alphaOfDistance) =>
+        new(RadialTexture(name, size, alphaOfDistance), name: name);
+
+    /// <summary>A white square texture whose alpha is a function of the distance from its centre (1 at the edge midpoints).</summary>
+    internal static Texture2D RadialTexture(string name, int size, Func<float, float> alphaOfDistance)
     {
         var t = new Texture2D(size, size, name);
         float half = size / 2f;
@@ -88,7 +92,7 @@ public static class UiSprites
             float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
             return new Color(1, 1, 1, Math.Clamp(alphaOfDistance(MathF.Sqrt(dx * dx + dy * dy)), 0f, 1f));
         });
-        return new Sprite(t, name: name);
+        return t;
     }
 
     /// <summary>A coloured icon; the shader gets x right and y up in -1..1 and the distance from the centre.</summary>
