@@ -1,0 +1,77 @@
+using System.Diagnostics.Tracing;
+
+namespace Gatefall.Benchmarks;
+
+/// <summary>
+/// A quick look at where a busy fight's frames allocate, without a profiler: bytes per frame from the
+/// thread's allocation counter, and the types the runtime reports in its allocation samples (one
+/// sample for roughly every 100 KB allocated, so long runs name the steady offenders).
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe [frames]</c>.
+/// </summary>
+public static class AllocationProbe
+{
+    public static void Run(string[] args)
+    {
+        int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
+        using var fight = new BusyFight();
+        int labels = 0;
+        Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (_, _) => labels++);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 600; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            fight.Host.Step();
+            if (i % 60 == 0)
+                Console.WriteLine($"warm-up frame {i}: {GC.GetAllocatedBytesForCurrentThread() - before} B, {clock.ElapsedMilliseconds} ms, alive {fight.LivingMonsters}, labels {labels}");
+        }
+
+        int labelsAtStart = labels;
+        var perFrame = new long[frames];
+        int quietFrames = 0, quietAllocating = 0;
+        long quietBytes = 0;
+        using var listener = new AllocationSampler();
+        for (int i = 0; i < frames; i++)
+        {
+            int labelsBefore = labels;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            fight.Host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (labels == labelsBefore) { quietFrames++; quietBytes += perFrame[i]; if (perFrame[i] > 0) quietAllocating++; }
+        }
+        listener.Dispose();
+
+        long total = 0, max = 0;
+        int allocating = 0;
+        foreach (long b in perFrame)
+        {
+            total += b;
+            if (b > max) max = b;
+            if (b > 0) allocating++;
+        }
+        Console.WriteLine($"frames {frames}, monsters alive {fight.LivingMonsters}, hero hp {fight.Hero.hp}, labels {labels}");
+        Console.WriteLine($"allocated {total} B: {(double)total / frames:0.0} B/frame mean, {max} B max, {allocating} frames allocating");
+        Console.WriteLine($"frames without a hit: {quietFrames}, {quietBytes} B in all, {quietAllocating} of them allocating");
+        Console.WriteLine($"frames with hits: {frames - quietFrames}, {(total - quietBytes) / Math.Max(1, labels - labelsAtStart)} B per hit");
+        foreach (var (type, count) in listener.Samples.OrderByDescending(p => p.Value))
+            Console.WriteLine($"  {count,6} samples  {type}");
+    }
+
+    private sealed class AllocationSampler : EventListener
+    {
+        public readonly Dictionary<string, int> Samples = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+            int at = e.PayloadNames.IndexOf("TypeName");
+            string type = at >= 0 ? e.Payload![at] as string ?? "?" : "?";
+            lock (Samples) Samples[type] = Samples.GetValueOrDefault(type) + 1;
+        }
+    }
+}
