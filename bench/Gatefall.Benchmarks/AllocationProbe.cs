@@ -56,6 +56,40 @@ public static class AllocationProbe
             Console.WriteLine($"  {count,6} samples  {type}");
     }
 
+    /// <summary>What each part of a hit costs on a warm monster, in bytes (averaged over some hits a few frames apart).</summary>
+    public static void RunHitParts()
+    {
+        using var fight = new BusyFight();
+        fight.Host.StepFrames(600);
+        Monster? monster = null;
+        foreach (var m in fight.Room.monsters)
+            if (m is Monster candidate && Gatefall.Engine.EngineObject.Exists(candidate)) { monster = candidate; break; }
+        var info = new DamageInfo { damage = 5f };
+        Measure(fight, "whole hit", () => monster!.GetDamage(SIDE.PLAYER, info));
+        Measure(fight, "burn tick", () => monster!.ReduceHp(3f));
+        Measure(fight, "rim flash", () => monster!.SetRim(info));
+        Measure(fight, "wobble", () => monster!.DoModelEffect(monster.modelEffectType, monster.monsterModel, monster.modelOrigScale));
+        Measure(fight, "label", () => Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE,
+            new DamageLableInfo(DamageLableType.Normal, 5f), monster!.SceneObject));
+        Measure(fight, "free tile", () => monster!.PickFreeTile(4, 4, out _));
+    }
+
+    private static void Measure(BusyFight fight, string what, Action act)
+    {
+        const int rounds = 20;
+        long bytes = 0, frameBytes = 0;
+        for (int i = 0; i < rounds; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            act();
+            long mid = GC.GetAllocatedBytesForCurrentThread();
+            fight.Host.StepFrames(10);
+            bytes += mid - before;
+            frameBytes += GC.GetAllocatedBytesForCurrentThread() - mid;
+        }
+        Console.WriteLine($"{what,-12} {bytes / rounds,7} B per call, the 10 frames after it {frameBytes / rounds,7} B");
+    }
+
     private sealed class AllocationSampler : EventListener
     {
         public readonly Dictionary<string, int> Samples = new();
