@@ -65,13 +65,18 @@ public static class AllocationProbe
         foreach (var m in fight.Room.monsters)
             if (m is Monster candidate && Gatefall.Engine.EngineObject.Exists(candidate)) { monster = candidate; break; }
         var info = new DamageInfo { damage = 5f };
+        Console.WriteLine($"probing {monster!.GetType().Name}");
         Measure(fight, "whole hit", () => monster!.GetDamage(SIDE.PLAYER, info));
         Measure(fight, "burn tick", () => monster!.ReduceHp(3f));
         Measure(fight, "rim flash", () => monster!.SetRim(info));
         Measure(fight, "wobble", () => monster!.DoModelEffect(monster.modelEffectType, monster.monsterModel, monster.modelOrigScale));
         Measure(fight, "label", () => Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE,
             new DamageLableInfo(DamageLableType.Normal, 5f), monster!.SceneObject));
+        Measure(fight, "hit effect", () => monster!.underAttack?.Play());
+        Measure(fight, "light", () => monster!.light?.Play());
+        Measure(fight, "hp change", () => monster!.hp -= 1);
         Measure(fight, "free tile", () => monster!.PickFreeTile(4, 4, out _));
+        Measure(fight, "whole hit", () => monster!.GetDamage(SIDE.PLAYER, info));
     }
 
     private static void Measure(BusyFight fight, string what, Action act)
