@@ -6,6 +6,11 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "probe-stages")
+        {
+            FrameStageProbe.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "probe-hit")
         {
             AllocationProbe.RunHitParts();

@@ -130,6 +130,28 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_monsters_bar_losing_health_hit_after_hit_allocates_nothing()
+    {
+        View<HpUIView>(HudContent.HpViewPath);
+        var monster = Fighter.Make("Monster", SIDE.MONSTER, new Vector3(1f, 0f, 1f));
+        var data = new CharacterData { maxHP = 1_000_000, hp = 1_000_000 };
+        Event<CharacterData, CharacterBase>.Post((int)GameEventIDs.REG_HP, data, monster);
+        void Hits()
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                data.hp -= 7;
+                _s.Host.StepFrames(3);
+            }
+        }
+        Hits();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hits();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_steady_stream_of_numbers_allocates_nothing_once_its_labels_exist()
     {
         View<DamageLableUIView>(HudContent.DamageViewPath);
