@@ -76,6 +76,10 @@ public static class AllocationProbe
         Measure(fight, "light", () => monster!.light?.Play());
         Measure(fight, "hp change", () => monster!.hp -= 1);
         Measure(fight, "free tile", () => monster!.PickFreeTile(4, 4, out _));
+        Measure(fight, "hero hit", () => fight.Hero.GetDamage(SIDE.MONSTER, new DamageInfo()));
+        Measure(fight, "hero effect", () => fight.Hero.PlayEffect(fight.Hero.hitEffect, null));
+        Measure(fight, "hero label", () => Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE,
+            new DamageLableInfo(DamageLableType.Normal, 0f), fight.Hero.SceneObject));
         Measure(fight, "whole hit", () => monster!.GetDamage(SIDE.PLAYER, info));
     }
 

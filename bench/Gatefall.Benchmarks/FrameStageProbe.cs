@@ -83,11 +83,23 @@ public static class FrameStageProbe
 
         for (int i = 0; i < 600; i++) Frame();
         bytes.Clear();
+        var said = new LineCounter();
+        Log.SetSinks(said);
         long all = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) Frame();
         all = GC.GetAllocatedBytesForCurrentThread() - all;
         Console.WriteLine($"{frames} frames, {all} B in all ({(double)all / frames:0.0} B/frame)");
+        Log.SetSinks();
         foreach (var (name, used) in bytes.OrderByDescending(p => p.Value))
             Console.WriteLine($"  {used,10} B  {name}");
+        foreach (var (line, times) in said.Lines.OrderByDescending(p => p.Value).Take(15))
+            Console.WriteLine($"  said {times,6}x  {line}");
+    }
+
+    /// <summary>Log lines written while measuring: each one is a string made during a frame.</summary>
+    private sealed class LineCounter : ILogSink
+    {
+        public readonly Dictionary<string, int> Lines = new();
+        public void Write(LogLevel level, string message) => Lines[message] = Lines.GetValueOrDefault(message) + 1;
     }
 }
