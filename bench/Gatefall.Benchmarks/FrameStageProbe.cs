@@ -21,11 +21,15 @@ public static class FrameStageProbe
         var lates = (List<Component?>)typeof(Lifecycle).GetField("_lateUpdates", inside)!.GetValue(rt.Lifecycle)!;
         var hooks = typeof(EngineRuntime).GetMethod("RunHooks", inside)!.CreateDelegate<Action<FrameStage>>(rt);
         var bytes = new Dictionary<string, long>();
+        var ticks = new Dictionary<string, long>();
+        var names = new Dictionary<(string, Type), string>();
 
         void Stage(string name, Action step)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             step();
+            ticks[name] = ticks.GetValueOrDefault(name) + System.Diagnostics.Stopwatch.GetTimestamp() - start;
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (used != 0) bytes[name] = bytes.GetValueOrDefault(name) + used;
         }
@@ -38,14 +42,15 @@ public static class FrameStageProbe
                 var c = list[i];
                 if (c is null || !c.Started || !c.LiveEnabled) continue;
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 try { if (late) c.InvokeLateUpdate(); else c.InvokeUpdate(); }
                 catch (Exception e) { Lifecycle.Report(c, pass, e); }
+                long spent = System.Diagnostics.Stopwatch.GetTimestamp() - start;
                 long used = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (used != 0)
-                {
-                    string key = pass + " " + c.GetType().Name;
-                    bytes[key] = bytes.GetValueOrDefault(key) + used;
-                }
+                if (!names.TryGetValue((pass, c.GetType()), out var key))
+                    names[(pass, c.GetType())] = key = pass + " " + c.GetType().Name;
+                ticks[key] = ticks.GetValueOrDefault(key) + spent;
+                if (used != 0) bytes[key] = bytes.GetValueOrDefault(key) + used;
             }
         }
 
@@ -55,6 +60,10 @@ public static class FrameStageProbe
         Action routines = rt.Routines.RunFramePass;
         Action tweens = () => rt.Tweens.Update(rt.Time.DeltaTime, rt.Time.UnscaledDeltaTime);
         Action physics = rt.Physics.Step;
+        var contacts = (Gatefall.Engine.Physics.TriggerContacts)typeof(Gatefall.Engine.Physics.PhysicsWorld)
+            .GetField("_contacts", inside)!.GetValue(rt.Physics)!;
+        Action syncAll = rt.Physics.SyncTransforms;
+        Action pairs = contacts.Update;
         Action postLate = () => hooks(FrameStage.PostLateUpdate);
         Action endRoutines = rt.Routines.RunEndOfFramePass;
         Action destroys = () => rt.DestroyQueue.Flush(rt.Time.GameTime);
@@ -71,6 +80,8 @@ public static class FrameStageProbe
             Components("update", updates, late: false);
             Stage("routines", routines);
             Stage("tweens", tweens);
+            Stage("physics: sync shapes (already synced)", syncAll);
+            Stage("physics: trigger pairs (a second pass)", pairs);
             Stage("physics", physics);
             Components("late update", lates, late: true);
             Stage("post-late hooks", postLate);
@@ -83,6 +94,7 @@ public static class FrameStageProbe
 
         for (int i = 0; i < 600; i++) Frame();
         bytes.Clear();
+        ticks.Clear();
         var said = new LineCounter();
         Log.SetSinks(said);
         long all = GC.GetAllocatedBytesForCurrentThread();
@@ -92,6 +104,18 @@ public static class FrameStageProbe
         Log.SetSinks();
         foreach (var (name, used) in bytes.OrderByDescending(p => p.Value))
             Console.WriteLine($"  {used,10} B  {name}");
+        Console.WriteLine($"colliders {rt.Physics.ColliderCount} (triggers {rt.Physics.Triggers.Count}), open trigger contacts {rt.Physics.ContactCount}");
+        var layerCounts = new Dictionary<string, int>();
+        for (int i = 0; i < rt.Physics.Triggers.Count; i++)
+        {
+            var t = rt.Physics.Triggers[i];
+            string key = Gatefall.Engine.Physics.Layers.LayerToName(t.Layer) + " " + t.SceneObject.Name;
+            layerCounts[key] = layerCounts.GetValueOrDefault(key) + 1;
+        }
+        foreach (var (k, v) in layerCounts.OrderByDescending(p => p.Value).Take(12)) Console.WriteLine($"  trigger {v,4}x {k}");
+        Console.WriteLine("time per frame:");
+        foreach (var (name, spent) in ticks.OrderByDescending(p => p.Value).Take(20))
+            Console.WriteLine($"  {spent * 1e6 / System.Diagnostics.Stopwatch.Frequency / frames,8:0.0} us  {name}");
         foreach (var (line, times) in said.Lines.OrderByDescending(p => p.Value).Take(15))
             Console.WriteLine($"  said {times,6}x  {line}");
     }
