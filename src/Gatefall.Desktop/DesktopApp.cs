@@ -33,6 +33,15 @@ public sealed class DesktopApp : IDisposable
     /// <summary>How the last frame's time split between the game step, drawing and presenting.</summary>
     public FrameTiming Timing { get; private set; }
 
+    /// <summary>Called with the frame's input after the devices are read and before the game steps, to drive it.</summary>
+    public Action<FrameInput>? BeforeStep { get; set; }
+
+    /// <summary>Set by <see cref="RequestClose"/>; the loop ends after the current frame.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Ends the run loop after the current frame, as closing the window does.</summary>
+    public void RequestClose() => CloseRequested = true;
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
     public int CanvasWidth => _window.CanvasWidth;
@@ -73,8 +82,10 @@ public sealed class DesktopApp : IDisposable
         bool automated = _options.Frames > 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (CloseRequested || Raylib.WindowShouldClose()) break;
             RunOneFrame(automated);
+            if (_options.ShotEvery > 0 && _options.ShotsFolder != null && FrameCount % _options.ShotEvery == 0)
+                _window.SaveCanvas(Path.Combine(_options.ShotsFolder, $"frame-{FrameCount:D6}.png"));
             if (automated && FrameCount >= _options.Frames) break;
         }
         if (_options.ScreenshotPath != null) _window.SaveCanvas(_options.ScreenshotPath);
@@ -90,6 +101,7 @@ public sealed class DesktopApp : IDisposable
         if (dt is float step)
         {
             _input.Read(_window.MouseOnCanvas(), _window.CanvasWidth, _window.CanvasHeight);
+            BeforeStep?.Invoke(_input.Frame);
             _host!.Step(step, _input.Frame);
         }
         else _input.ReleaseAll();

@@ -22,6 +22,11 @@ public sealed record DesktopOptions
     public bool Hidden { get; init; }
     /// <summary>Show the busy room the renderer benchmark draws.</summary>
     public bool BusyRoom { get; init; }
+    /// <summary>Let the game play itself through its own input (a demo; screenshots of a real run).</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
+    public int ShotEvery { get; init; }
+    public string? ShotsFolder { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -38,6 +43,17 @@ public sealed record DesktopOptions
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--busy-room": o = o with { BusyRoom = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--shots":
+                    var folder = Next();
+                    if (string.IsNullOrWhiteSpace(folder)) Log.Warning("--shots needs a folder; ignored.");
+                    else o = o with { ShotsFolder = folder };
+                    break;
+                case "--shot-every":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int every) && every > 0)
+                        o = o with { ShotEvery = every };
+                    else Log.Warning("--shot-every needs a positive number; ignored.");
+                    break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0)
                         o = o with { Frames = n };

@@ -1,3 +1,6 @@
+using Gatefall.Engine;
+using Gatefall.Game.Autoplay;
+
 namespace Gatefall.Desktop;
 
 public static class Program
@@ -7,13 +10,40 @@ public static class Program
         var options = DesktopOptions.Parse(args);
         using var app = new DesktopApp(options);
         if (!app.Open()) return 1;
-        // The game's start-up replaces the showcase once it exists; the flag keeps the showcase reachable.
-        app.Start(() =>
+        if (options.Showcase || options.BusyRoom)
         {
-            if (options.BusyRoom) Showcase.BusyRoomScene.Build();
-            else Showcase.ShowcaseScene.Build();
-        });
-        app.Run();
+            app.Start(() =>
+            {
+                if (options.BusyRoom) Showcase.BusyRoomScene.Build();
+                else Showcase.ShowcaseScene.Build();
+            });
+        }
+        else StartGame(app, options);
+        if (options.ShotsFolder != null) Directory.CreateDirectory(options.ShotsFolder);
+        try { app.Run(); }
+        finally { AppManager.QuitHandler = null; }
         return 0;
+    }
+
+    /// <summary>The game in the window: its start-up, "Yes" on the quit confirmation closing the window, and the demo driver when asked.</summary>
+    internal static void StartGame(DesktopApp app, DesktopOptions options)
+    {
+        app.Start(GameBoot.Start);
+        AppManager.QuitHandler = app.RequestClose;
+        if (options.Autoplay) app.BeforeStep = Autoplay(app);
+    }
+
+    /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>
+    private static Action<FrameInput> Autoplay(DesktopApp app)
+    {
+        var pilot = new AutoPilot();
+        string last = string.Empty;
+        return input =>
+        {
+            pilot.Drive(input);
+            if (ReferenceEquals(pilot.Doing, last)) return;
+            last = pilot.Doing;
+            Log.Info($"autoplay: {last} (frame {app.FrameCount})");
+        };
     }
 }

@@ -45,6 +45,16 @@ public class DesktopOptionsTests
         Assert.False(o.VSync);
     }
 
+    [Fact]
+    public void The_game_is_the_default_and_autoplay_with_periodic_shots_is_read()
+    {
+        Assert.False(DesktopOptions.Parse(Array.Empty<string>()).Showcase);
+        var o = DesktopOptions.Parse(new[] { "--autoplay", "--shots", "shots", "--shot-every", "60", "--shot-every", "0" });
+        Assert.True(o.Autoplay);
+        Assert.Equal("shots", o.ShotsFolder);
+        Assert.Equal(60, o.ShotEvery); // the bad second value is ignored
+    }
+
     [Theory]
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "lots")]

@@ -120,11 +120,43 @@ public class LevelManager
         GameFlowHooks.ForgetRun?.Invoke();
     }
 
-    private static List<RoomModel> Candidates(int chapter, int degree, int total)
+    private List<RoomModel> Candidates(int chapter, int degree, int total)
     {
         var list = new List<RoomModel>(Math.Max(0, total));
-        for (int r = 1; r <= total; r++) list.Add(new RoomModel(chapter, degree, r));
+        for (int r = 1; r <= total; r++)
+        {
+            var room = new RoomModel(chapter, degree, r);
+            if (NamesOnlyKnownTiles(room)) list.Add(room);
+        }
         return list;
+    }
+
+    /// <summary>
+    /// A room whose layout names a tile the tables do not have (a monster or station still to come) is
+    /// never drawn: it would play with holes where they stand. A layout that cannot be read is left to
+    /// the generator, which reports it when the room is built.
+    /// </summary>
+    private readonly HashSet<string> _unplayable = new();
+
+    private bool NamesOnlyKnownTiles(RoomModel room)
+    {
+        var reader = TableReader;
+        var rows = reader?.GetRoomData(room, false);
+        if (reader is null || rows is null) return true;
+        foreach (var row in rows)
+        foreach (var cell in row)
+        for (var tile = cell; tile is not null; tile = tile.nextModel)
+        {
+            int id = tile.tileId;
+            if (id == RoomGenerate.TileIds.EmptyLevel) continue;
+            bool known = RoomGenerate.TileIds.IsTerrain(id) ? reader.GetTerrainTileById(id) is not null : reader.GetMonsterModelById(id) is not null;
+            if (known) continue;
+            // Said once per room: the same tables give the same answer at every run's draw.
+            if (_unplayable.Add(room.ToString()))
+                Log.Warning($"LevelManager: {room} names tile {id}, which has no table row; the room is not drawn.");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Uniform draw without repetition, first taken first; all of them when fewer exist.</summary>

@@ -101,6 +101,20 @@ public sealed class BinderTests : IDisposable
     }
 
     [Fact]
+    public void Rebinding_over_a_destroyed_object_takes_the_new_one_without_a_warning()
+    {
+        _ = new HeadlessHost();
+        var first = new SceneObject("view of the last room").AddComponent<Plain>();
+        Binder.Bind<Plain>().To(first);
+        EngineObject.DestroyImmediate(first.SceneObject);
+        var second = new SceneObject("view of this room").AddComponent<Plain>();
+        Binder.Bind<Plain>().To(second);
+
+        Assert.Same(second, Binder.GetInstance<Plain>());
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("未命名绑定被覆盖"));
+    }
+
+    [Fact]
     public void ToName_on_a_taken_name_is_refused()
     {
         var binding = Binder.Bind<ServiceA>().ToName("x");

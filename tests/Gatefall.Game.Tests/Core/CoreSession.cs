@@ -14,7 +14,7 @@ internal sealed class CoreSession : IDisposable
 {
     private readonly string _folder;
     // The start-up adds parts to the shared room-scene recipe; later tests must find it as it was.
-    private readonly Action<Scene>[] _roomParts = Gatefall.Game.Content.RoomScene.Parts.ToArray();
+    private readonly BootStatics _statics = new();
 
     public CoreSession()
     {
@@ -51,8 +51,7 @@ internal sealed class CoreSession : IDisposable
         Log.RemoveSink(Log_);
         Prefs.Use(null);
         ResetGameState();
-        Gatefall.Game.Content.RoomScene.Parts.Clear();
-        Gatefall.Game.Content.RoomScene.Parts.AddRange(_roomParts);
+        _statics.Restore();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

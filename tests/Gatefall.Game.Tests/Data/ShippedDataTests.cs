@@ -285,12 +285,30 @@ public class ShippedDataTests : IDisposable
         Assert.Equal(RoomsQueued(_tables.GetChapterModelById(1)!), shown.ChapterCount);
     }
 
-    private static int RoomsQueued(ChapterModel chapter)
+    /// <summary>The rooms a run of the chapter queues after its start room, as the level manager draws them.</summary>
+    private int RoomsQueued(ChapterModel chapter)
     {
-        int rooms = 0;
-        for (int i = 0; i < chapter.degree.Count; i++)
-            rooms += chapter.degree[i] is -1 or -2 ? 1 : Math.Min(chapter.count[i], chapter.totalCount[i]);
-        return rooms;
+        var levels = new LevelManager { TableReader = _tables, Random = new Random(1) };
+        levels.RandomRoomIds(chapter.index);
+        return levels.QueuedRooms.Count - 1;
+    }
+
+    [Fact]
+    public void A_run_of_the_shipped_chapter_draws_only_rooms_whose_every_tile_has_a_row()
+    {
+        var levels = new LevelManager { TableReader = _tables, Random = new Random(7) };
+        for (int run = 0; run < 20; run++)
+        {
+            levels.RandomRoomIds(1);
+            Assert.True(levels.QueuedRooms.Count > 1, "the run is the start room alone");
+            foreach (var room in levels.QueuedRooms)
+            foreach (var tile in _tables.GetRoomData(room, false)!.SelectMany(row => row).SelectMany(Stack))
+            {
+                if (tile.tileId == EmptyLevel) continue;
+                object? row = tile.tileId < EmptyLevel ? _tables.GetTerrainTileById(tile.tileId) : _tables.GetMonsterModelById(tile.tileId);
+                Assert.True(row is not null, $"{room}: tile {tile.tileId} has no row");
+            }
+        }
     }
 
     [Fact]

@@ -15,6 +15,7 @@ internal sealed class FlowSession : IDisposable
 {
     private readonly string _folder;
     private KeyValueStore _store;
+    private readonly Gatefall.Game.Tests.Core.BootStatics _statics = new();
 
     public FlowSession()
     {
@@ -63,6 +64,7 @@ internal sealed class FlowSession : IDisposable
     {
         Log.RemoveSink(LogLines);
         ResetFlowState();
+        _statics.Restore();
         Prefs.Use(null);
         _store.Dispose();
         DataFolder.Override(null);

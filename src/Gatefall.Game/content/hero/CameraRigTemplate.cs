@@ -4,12 +4,16 @@ using Gatefall.Engine.Rendering;
 
 /// <summary>
 /// The room camera rig: centred on the nine-column rooms, pitched so its sine (2/3) cancels the rooms'
-/// 1.5 depth stretch, with the orthographic camera and the shake component as children.
+/// 1.5 depth stretch, with the orthographic camera and the shake component as children. The camera
+/// looks a little ahead of the rig, so the hero stands below the middle of the screen with the room
+/// and its monsters in view before it, rather than the floor behind it.
 /// </summary>
 internal static class CameraRigTemplate
 {
     public const float RigX = 4.5f;
     public static readonly float Pitch = MathF.Asin(2f / 3f) * MathEx.Rad2Deg;
+    /// <summary>How far up the screen the view is moved from the rig, in view units (a cell is one across).</summary>
+    public const float LookAhead = 3f;
 
     public static SceneObject Build()
     {
@@ -23,6 +27,7 @@ internal static class CameraRigTemplate
 
         var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.SetParent(shake.Transform, false);
+        cam.Transform.LocalPosition = new Vector3(0f, LookAhead, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.NearClip = 0.3f;

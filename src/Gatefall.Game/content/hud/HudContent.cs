@@ -13,8 +13,6 @@ public static class HudContent
     public const string DamageViewPath = "View/UIView/DamageLableUIView";
     public const string AddMaxHpPath = "Effect/AddMaxHpEffect";
 
-    private static bool _partAdded;
-
     /// <summary>Only the view and effect templates (the room scene left as it is).</summary>
     public static void RegisterTemplates()
     {
@@ -26,8 +24,7 @@ public static class HudContent
     public static void Register()
     {
         RegisterTemplates();
-        if (_partAdded) return;
-        _partAdded = true;
-        RoomScene.Parts.Add(HudTemplate.Build);
+        // Looked up rather than flagged: a fresh session may have put the room recipe back as it was.
+        if (!RoomScene.Parts.Contains(HudTemplate.Build)) RoomScene.Parts.Add(HudTemplate.Build);
     }
 }

@@ -17,5 +17,6 @@ internal static class HudLook
     public const float ExpBarHeight = 34f;
     public const float TopInset = 120f;
     public const int LabelSize = 44;
-    public const int NumberSize = 56;
+    /// <summary>Floating numbers rest at 1.5× this; at 56 they hid the monsters they named.</summary>
+    public const int NumberSize = 38;
 }

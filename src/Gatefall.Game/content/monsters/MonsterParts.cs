@@ -173,7 +173,26 @@ internal static class MonsterParts
         ps.ShapeRadius = 0.25f;
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.SharedMaterial = new Material(Color.White, name) { Transparent = true, Shading = ShadingMode.Unlit };
+        ps.Texture = SoftDot;
         return ps;
+    }
+
+    private static Texture2D? _softDot;
+
+    /// <summary>A round dot fading to its rim: without it a particle is a hard square (a white box on every hit).</summary>
+    public static Texture2D SoftDot => _softDot ??= MakeSoftDot(32);
+
+    private static Texture2D MakeSoftDot(int size)
+    {
+        var t = new Texture2D(size, size, "SoftDot");
+        float half = size / 2f;
+        t.Paint((x, y) =>
+        {
+            float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            return new Color(1f, 1f, 1f, a * a);
+        });
+        return t;
     }
 
     /// <summary>The animator on the root with the kind's motion.</summary>

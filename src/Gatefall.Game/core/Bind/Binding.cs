@@ -101,7 +101,9 @@ public sealed class Binding
 
     private Binding SetUnnamed(Entry entry)
     {
-        if (_dicName2Obj.ContainsKey(NONE_NAME))
+        // A view of a scene that has gone is replaced by the next scene's copy as a matter of course.
+        bool stale = _dicName2Obj.TryGetValue(NONE_NAME, out var old) && old.Value is EngineObject gone && !EngineObject.Exists(gone);
+        if (_dicName2Obj.ContainsKey(NONE_NAME) && !stale)
             Log.Warning(string.Format("类型：{0} 的未命名绑定被覆盖。", m_TypeK));
         _dicName2Obj[NONE_NAME] = entry;
         return this;

@@ -1,5 +1,6 @@
 using Gatefall.Engine;
 using Gatefall.Game.Content;
+using Gatefall.Game.Content.Monsters;
 using Gatefall.Game.Content.Terrain;
 
 /// <summary>
@@ -19,17 +20,27 @@ public static class GameBoot
         Scenes.LoadScene(SceneNames.Startup);
     }
 
-    /// <summary>The start-up scene and the game's own scenes and templates.</summary>
+    /// <summary>
+    /// The start-up scene and the game's own scenes and templates. The HUD comes after the flow (it adds
+    /// to the room scene the flow registers); the bullet before the hero (the data center takes it by path).
+    /// </summary>
     public static void RegisterScenes()
     {
         Scenes.Register(SceneNames.Startup, BuildStartupScene);
         FlowContent.Register();
+        HudContent.Register();
         RoomContent.Register();
+        ProjectileContent.Register();
+        HeroContent.Register();
+        BuffContent.Register();
+        MonsterTemplates.Register();
+        if (!RoomScene.Parts.Contains(HeroContent.BuildRoomParts)) RoomScene.Parts.Add(HeroContent.BuildRoomParts);
+        GameWiring.Install();
     }
 
     /// <summary>
-    /// The start-up scene: the game manager and the app manager, each on its own object, both kept across
-    /// scene changes. The objects are built inactive so the manager's list is filled before it starts.
+    /// The start-up scene: the game manager, the app manager and the run's data center, each on its own
+    /// object, all kept across scene changes. The manager is built inactive so its list is filled before it starts.
     /// </summary>
     private static void BuildStartupScene(Scene scene)
     {
@@ -41,5 +52,8 @@ public static class GameBoot
         var manager = game.AddComponent<GameManager>();
         manager.dontDestroyObject = new List<SceneObject> { game, app };
         game.SetActive(true);
+
+        // After the manager: the data center reads the tables the manager has bound.
+        manager.dontDestroyObject.Add(HeroContent.CreateDataCenter().SceneObject);
     }
 }

@@ -34,10 +34,32 @@ public class RoomManager : Mono
     {
         Binder.InjectObj(this);
         mapScanManager ??= GetComponent<MapScanManager>() ?? SceneObject.AddComponent<MapScanManager>();
+        HookCombat();
         Init();
         Timer.Schedule(UPDATE_MAP_DELAY, UpdateMap, this);
         Timer.Schedule(SCAN_DELAY, () => mapScanManager?.ScaMap(), this);
     }
+
+    /// <summary>
+    /// Combat reads this room's monsters, spawn point and hero. Set before the room is announced, since
+    /// the hero is placed at the announcement.
+    /// </summary>
+    private void HookCombat()
+    {
+        CombatHooks.RoomMonsters = RoomMonsters;
+        CombatHooks.SpawnPoint = SpawnPosition;
+        CombatHooks.SetPlayer = SetRoomPlayer;
+        CombatHooks.GetPlayer = GetRoomPlayer;
+    }
+
+    private System.Collections.IList? RoomMonsters() => Exists(this) ? monsters : null;
+
+    private Vector3? SpawnPosition() => spawnPoint is not null && Exists(spawnPoint) ? spawnPoint.Position : null;
+
+    private void SetRoomPlayer(Player? hero) => player = hero;
+
+    // A room left behind has no hero, even while the pooled hero object lives on.
+    private Player? GetRoomPlayer() => Exists(this) && player is Player hero && Exists(hero) ? hero : null;
 
     public void Init()
     {

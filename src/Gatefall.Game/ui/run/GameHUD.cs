@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Gatefall.Engine;
@@ -268,11 +269,33 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
         {
             int chapter = levels.CurrentRoomModel?.chapter ?? 0;
             if (ShowLevelClear is { } show) show(levels.Level, levels.TotalLevel, chapter, GetAddCoins());
-            else Log.Warning("GameHUD: no result screen yet.");
+            else EndRunWithoutScreen(levels, "no result screen");
             return;
         }
-        if (!DialogController.IsDialogShowing(COUNT_DOWN_DIALOG))
-            DialogController.ShowDialog(COUNT_DOWN_DIALOG, null, DialogShowOption.kStack);
+        if (DialogController.IsDialogShowing(COUNT_DOWN_DIALOG)) return;
+        if (!Assets.HasTemplate(DialogType.TemplatePath(COUNT_DOWN_DIALOG)))
+        {
+            EndRunWithoutScreen(levels, "no revive countdown");
+            return;
+        }
+        DialogController.ShowDialog(COUNT_DOWN_DIALOG, null, DialogShowOption.kStack);
+    }
+
+    /// <summary>
+    /// Without the screen that would follow a death, the run ends as a finished one does: home, with the
+    /// coins collected so far. A dead hero must never leave the player in a room with no way out.
+    /// </summary>
+    private void EndRunWithoutScreen(LevelManager? levels, string missing)
+    {
+        Log.Warning($"GameHUD: {missing}; the run ends and its coins are kept.");
+        if (levels is not null) StartRoutine(EndRunWhenSettled(levels));
+    }
+
+    // A death under the room's cover waits for the cover to lift; the scene loader takes one change at a time.
+    private static IEnumerator EndRunWhenSettled(LevelManager levels)
+    {
+        while (ScenesController.Ins.IsSceneLoading) yield return null;
+        levels.Over();
     }
 
     // ---- boss bar --------------------------------------------------------------------------------

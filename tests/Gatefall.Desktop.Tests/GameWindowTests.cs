@@ -1,0 +1,39 @@
+using Gatefall.Engine;
+
+namespace Gatefall.Desktop.Tests;
+
+/// <summary>The real game in the real window: it reaches the home screen, and "Yes" on the quit confirmation closes it.</summary>
+public class GameWindowTests
+{
+    [DisplayFact]
+    public void The_window_opens_on_the_home_screen_and_yes_on_the_quit_confirmation_closes_it()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"gatefall-game-{Guid.NewGuid():N}.png");
+        var options = new DesktopOptions { Frames = 600, Hidden = true, ScreenshotPath = shot };
+        bool sawHome = false;
+        int frames;
+        using (var app = new DesktopApp(options))
+        {
+            Assert.True(app.Open(), "a display exists but the window did not open");
+            Program.StartGame(app, options);
+            app.BeforeStep = _ =>
+            {
+                if (app.FrameCount != 30) return;
+                sawHome = EngineObject.FindFirstOfType<HomeController>() is not null;
+                var quit = EngineObject.FindFirstOfType<AppManager>()!;
+                quit.ExitApp();
+                quit.ExitButtons[1].OnClick(); // "Yes"
+            };
+            app.Run();
+            frames = app.FrameCount;
+            AppManager.QuitHandler = null;
+        }
+        try
+        {
+            Assert.True(sawHome, "the game did not reach its home screen");
+            Assert.Equal(31, frames); // the frame that asked to quit was the last
+            Assert.True(File.Exists(shot));
+        }
+        finally { File.Delete(shot); }
+    }
+}

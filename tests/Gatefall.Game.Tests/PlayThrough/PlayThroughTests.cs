@@ -1,0 +1,101 @@
+using Gatefall.Engine;
+using Gatefall.Game.Autoplay;
+using Gatefall.Game.Tests.Core;
+using Xunit.Abstractions;
+
+namespace Gatefall.Game.Tests.PlayThrough;
+
+/// <summary>
+/// The whole game, booted as the desktop boots it and played through its input: home, every room of a
+/// run, and home again with the run's coins credited.
+/// </summary>
+public sealed class PlayThroughTests : IDisposable
+{
+    /// <summary>Twenty minutes of game time at sixty frames: far beyond any run, so a stuck run fails rather than hangs.</summary>
+    private const int MAX_FRAMES = 60 * 60 * 20;
+
+    private readonly CoreSession _s = new();
+    private readonly ITestOutputHelper _out;
+
+    public PlayThroughTests(ITestOutputHelper output) => _out = output;
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void Two_runs_go_from_home_through_every_room_and_back_home_with_their_coins()
+    {
+        var pilot = new AutoPilot();
+        CPlayerPrefs.SetInt(PrefKeys.HEART_COUNT, HomeController.RunCost - 1); // the first press finds too little stamina
+        GameBoot.Start();
+        // The second run starts where the first left the game: nothing of the first may carry over.
+        for (int runNumber = 1; runNumber <= 2; runNumber++)
+        {
+            var run = new RunWatch();
+            int frame = 0;
+            for (; frame < MAX_FRAMES && !run.BackHome; frame++)
+            {
+                pilot.Drive(_s.Host.Input);
+                _s.Host.Step();
+                run.Observe();
+            }
+            _s.Host.StepSeconds(3f); // the home screen's arrival, with its crediting, plays out
+            _out.WriteLine($"run {runNumber}: {frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered}; skills taken {pilot.SkillTaps}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
+
+            Assert.True(run.BackHome, $"run {runNumber} stuck after {frame} frames: {run.Where(pilot)}");
+            Assert.True(pilot.TopUps >= 1, "the stamina top-up was never taken");
+            Assert.Equal(runNumber + pilot.TopUps, pilot.PlayPresses); // a press with too little stamina brings up the top-up
+            Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
+            Assert.True(run.RoomsPlanned > 1, $"a run of {run.RoomsPlanned} rooms");
+            Assert.Equal((0, 0), (run.CoinsAtStart, run.SkillsAtStart));
+            Assert.True(run.CoinsAtEnd > 0, "the run collected no coins");
+            Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
+        }
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void In_the_first_fight_hazards_hurt_the_hero_and_a_death_ends_the_run_home_with_its_coins()
+    {
+        var pilot = new AutoPilot();
+        var run = new RunWatch();
+        GameBoot.Start();
+        // Killed while the room's cover still lifts: the run ends once the cover is gone.
+        Assert.True(Play(pilot, run, () => pilot.Doing == "standing to shoot", 60 * 60), $"no fight reached: {run.Where(pilot)}");
+        Assert.True(ScenesController.Ins.IsSceneLoading);
+        var hero = CombatHooks.GetPlayer()!;
+
+        // A spike touching the hero's body finds the hero and takes a plain hit off its health.
+        var found = RoomGenerate.TerrainDamage.FindCharacter!(hero.SceneObject);
+        Assert.Same(hero, found);
+        int before = hero.hp;
+        RoomGenerate.TerrainDamage.Hurt!(hero, 30);
+        Assert.Equal(before - 30, hero.hp);
+
+        // No revive screen yet: the run ends as a finished one, home with what it collected.
+        RoomGenerate.TerrainDamage.Hurt!(hero, hero.hp);
+        Assert.True(hero.isDead);
+        Assert.True(_s.Host.StepUntil(() => Scenes.ActiveScene.Name == SceneNames.Home, 60 * 10), $"the dead hero's run went on: {run.Where(pilot)}");
+        _s.Host.StepSeconds(3f);
+        Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
+        AssertNoErrors();
+    }
+
+    /// <summary>Drives the game frame by frame until <paramref name="done"/> or the frame budget runs out.</summary>
+    private bool Play(AutoPilot pilot, RunWatch run, Func<bool> done, int maxFrames)
+    {
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (done()) return true;
+            pilot.Drive(_s.Host.Input);
+            _s.Host.Step();
+            run.Observe();
+        }
+        return false;
+    }
+
+    private void AssertNoErrors()
+    {
+        var errors = _s.Log_.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.True(errors.Count == 0, "errors in the log:\n" + string.Join("\n", errors.Take(10)));
+    }
+}
