@@ -4,5 +4,23 @@ namespace Gatefall.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "probe-stages")
+        {
+            FrameStageProbe.Run(args);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "probe-hit")
+        {
+            AllocationProbe.RunHitParts();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "probe")
+        {
+            AllocationProbe.Run(args);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -39,6 +39,14 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The layers this collider makes trigger contacts with (all by default). A sensor that only cares
+    /// about the hero narrows it, so it is never paired with the floor, walls and other monsters it
+    /// spans: those pairs would be tested and kept every frame for nothing. A pair forms only when each
+    /// side's layer is in the other's mask; rays and controllers ignore it.
+    /// </summary>
+    public int ContactMask { get; set; } = Layers.AllLayers;
+
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
     public Vector3 Center
     {

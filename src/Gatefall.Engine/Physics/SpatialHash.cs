@@ -16,6 +16,8 @@ internal sealed class SpatialHash
     private Entry[] _entries = new Entry[64];
     private int[] _stamps = new int[64];
     private int _stamp;
+    private int _present;
+    private int _slotLimit;
 
     private struct Entry
     {
@@ -54,6 +56,8 @@ internal sealed class SpatialHash
         if (entry.Present) Remove(slot);
 
         entry.Present = true;
+        _present++;
+        if (slot >= _slotLimit) _slotLimit = slot + 1;
         entry.MinX = x0; entry.MinZ = z0; entry.MaxX = x1; entry.MaxZ = z1;
         long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
         entry.Oversized = cells > MaxCellsPerEntry;
@@ -85,6 +89,7 @@ internal sealed class SpatialHash
         ref var entry = ref _entries[slot];
         if (!entry.Present) return;
         entry.Present = false;
+        _present--;
         if (entry.Oversized)
         {
             SwapRemove(_oversized, slot);
@@ -144,6 +149,19 @@ internal sealed class SpatialHash
         if (!HasCells) return;
         int x0 = Math.Max(ClampCell(minX), OccupiedMinX), z0 = Math.Max(ClampCell(minZ), OccupiedMinZ);
         int x1 = Math.Min(ClampCell(maxX), OccupiedMaxX), z1 = Math.Min(ClampCell(maxZ), OccupiedMaxZ);
+        if (x1 < x0 || z1 < z0) return;
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _present)
+        {
+            // A query wider than the room holds entries (a sensor spanning the room): reading every entry's
+            // cell range is cheaper than visiting every cell, and finds the same slots.
+            for (int slot = 0; slot < _slotLimit; slot++)
+            {
+                ref readonly var e = ref _entries[slot];
+                if (!e.Present || e.Oversized || e.MaxX < x0 || e.MinX > x1 || e.MaxZ < z0 || e.MinZ > z1) continue;
+                if (FirstVisit(slot)) results.Add(slot);
+            }
+            return;
+        }
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {

@@ -6,7 +6,7 @@ namespace Gatefall.Engine.Physics;
 /// Open trigger contacts and the notices they cause. Each step finds every overlapping pair in which at
 /// least one side is a trigger (trigger–solid and trigger–trigger alike; colliders on the same object
 /// never pair, and the layer collision table is obeyed). A pair seen for the first time sends an
-/// enter notice, a pair no longer seen sends an exit notice. A collider that leaves the world (disabled,
+/// enter notice, a pair no longer seen sends an exit notice. Each side's contact mask must admit the other's layer. A collider that leaves the world (disabled,
 /// deactivated or destroyed) closes its contacts on the next step: the side still present gets the exit
 /// notice, the side that went away gets none (its components are no longer active). Notices are sent
 /// after the whole scene has been examined, exits before enters, to every active and enabled component
@@ -75,6 +75,7 @@ internal sealed class TriggerContacts
                 if (other.IsTrigger && slot < trigger.Slot) continue;
                 if (ReferenceEquals(other.SceneObject, owner)) continue;
                 if (!_world.LayersInteract(layer, other.Layer)) continue;
+                if (!Layers.Contains(trigger.ContactMask, other.Layer) || !Layers.Contains(other.ContactMask, layer)) continue;
                 if (!ShapeTests.Overlap(shape, other.Shape)) continue;
 
                 int lo = Math.Min(slot, trigger.Slot), hi = Math.Max(slot, trigger.Slot);

@@ -9,8 +9,7 @@ namespace Gatefall.Engine.Tweening;
 /// </summary>
 internal sealed class PathTween : TweenCore
 {
-    internal Func<Vector3>? Getter;
-    internal Action<Vector3>? Setter;
+    internal TweenAccess<Vector3> Access;
     internal PathType PathType;
     internal int Resolution;
 
@@ -22,14 +21,11 @@ internal sealed class PathTween : TweenCore
 
     protected override Ease DefaultEase => Ease.Linear;
 
-    internal static PathTween Create(TweenRunner runner, Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints,
+    internal static PathTween Create(TweenRunner runner, TweenAccess<Vector3> access, ReadOnlySpan<Vector3> waypoints,
         float duration, PathType pathType, int resolution)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
         var core = CorePool<PathTween>.Rent();
-        core.Getter = getter;
-        core.Setter = setter;
+        core.Access = access;
         core.PathType = pathType;
         core.Resolution = Math.Max(1, resolution);
         if (core._waypoints.Length < waypoints.Length) core._waypoints = new Vector3[waypoints.Length];
@@ -51,7 +47,7 @@ internal sealed class PathTween : TweenCore
             _distances = new float[_sampleCount];
         }
 
-        var start = Getter!();
+        var start = Access.Get();
         _samples[0] = start;
         _distances[0] = 0f;
         int n = 1;
@@ -83,8 +79,8 @@ internal sealed class PathTween : TweenCore
     {
         if (_sampleCount == 0) return;
         int last = _sampleCount - 1;
-        if (last == 0 || eased <= 0f) { Setter!(_samples[0]); return; }
-        if (eased >= 1f) { Setter!(_samples[last]); return; }
+        if (last == 0 || eased <= 0f) { Access.Set(_samples[0]); return; }
+        if (eased >= 1f) { Access.Set(_samples[last]); return; }
 
         float target = eased * _distances[last];
         int lo = 0, hi = last;
@@ -95,13 +91,12 @@ internal sealed class PathTween : TweenCore
         }
         float span = _distances[hi] - _distances[lo];
         float f = span > 0f ? (target - _distances[lo]) / span : 0f;
-        Setter!(Vector3.Lerp(_samples[lo], _samples[hi], f));
+        Access.Set(Vector3.Lerp(_samples[lo], _samples[hi], f));
     }
 
     protected override void ResetValues()
     {
-        Getter = null;
-        Setter = null;
+        Access = default;
         _waypointCount = 0;
         _sampleCount = 0;
     }

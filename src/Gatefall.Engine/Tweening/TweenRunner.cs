@@ -120,6 +120,16 @@ public sealed class TweenRunner
     public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         Register(ValueTween<Quaternion, QuaternionMath>.Create(this, getter, setter, end, duration));
 
+    /// <summary>Tweens read and written through accessors on a state object (no closure per tween).</summary>
+    internal Tween To(TweenAccess<float> access, float end, float duration) =>
+        Register(ValueTween<float, FloatMath>.Create(this, access, end, duration));
+
+    internal Tween To(TweenAccess<Vector3> access, Vector3 end, float duration) =>
+        Register(ValueTween<Vector3, Vector3Math>.Create(this, access, end, duration));
+
+    internal Tween To(TweenAccess<Quaternion> access, Quaternion end, float duration) =>
+        Register(ValueTween<Quaternion, QuaternionMath>.Create(this, access, end, duration));
+
     /// <summary>A float tween toward an end computed from the start value when the tween begins.</summary>
     internal Tween ToComputed(Func<float> getter, Action<float> setter, Func<float, float> endFromStart, float duration)
     {
@@ -147,7 +157,10 @@ public sealed class TweenRunner
     /// shrinking to rest exactly on the start. <paramref name="elasticity"/> (0–1) scales the swings past the start.
     /// </summary>
     public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Register(VibrateTween.Create(this, getter, setter, punch, duration, vibrato, elasticity, 0f, fadeOut: true, shake: false));
+        Punch(TweenAccess<Vector3>.Of(getter, setter), punch, duration, vibrato, elasticity);
+
+    internal Tween Punch(TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity) =>
+        Register(VibrateTween.Create(this, access, punch, duration, vibrato, elasticity, 0f, fadeOut: true, shake: false));
 
     /// <summary>
     /// Jitters the value around its start through <paramref name="vibrato"/> random offsets scaled by
@@ -156,12 +169,18 @@ public sealed class TweenRunner
     /// </summary>
     public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true) =>
-        Register(VibrateTween.Create(this, getter, setter, strength, duration, vibrato, 0f, randomness, fadeOut, shake: true));
+        Shake(TweenAccess<Vector3>.Of(getter, setter), duration, strength, vibrato, randomness, fadeOut);
+
+    internal Tween Shake(TweenAccess<Vector3> access, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut) =>
+        Register(VibrateTween.Create(this, access, strength, duration, vibrato, 0f, randomness, fadeOut, shake: true));
 
     /// <summary>Moves from the current value through <paramref name="waypoints"/> at constant speed.</summary>
     public Tween Path(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float duration,
         PathType pathType = PathType.CatmullRom, int resolution = 10) =>
-        Register(PathTween.Create(this, getter, setter, waypoints, duration, pathType, resolution));
+        Path(TweenAccess<Vector3>.Of(getter, setter), waypoints, duration, pathType, resolution);
+
+    internal Tween Path(TweenAccess<Vector3> access, ReadOnlySpan<Vector3> waypoints, float duration, PathType pathType, int resolution) =>
+        Register(PathTween.Create(this, access, waypoints, duration, pathType, resolution));
 
     public Sequence Sequence()
     {

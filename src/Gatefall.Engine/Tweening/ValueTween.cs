@@ -5,8 +5,7 @@ internal sealed class ValueTween<T, TMath> : TweenCore
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
-    internal Func<T>? Getter;
-    internal Action<T>? Setter;
+    internal TweenAccess<T> Access;
     internal T EndValue;
     internal bool HasFrom;
     internal T FromValue;
@@ -16,13 +15,13 @@ internal sealed class ValueTween<T, TMath> : TweenCore
     private T _start;
     private T _end;
 
-    internal static ValueTween<T, TMath> Create(TweenRunner runner, Func<T> getter, Action<T> setter, T end, float duration)
+    internal static ValueTween<T, TMath> Create(TweenRunner runner, Func<T> getter, Action<T> setter, T end, float duration) =>
+        Create(runner, TweenAccess<T>.Of(getter, setter), end, duration);
+
+    internal static ValueTween<T, TMath> Create(TweenRunner runner, TweenAccess<T> access, T end, float duration)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
         var core = CorePool<ValueTween<T, TMath>>.Rent();
-        core.Getter = getter;
-        core.Setter = setter;
+        core.Access = access;
         core.EndValue = end;
         core.Init(runner, duration);
         return core;
@@ -30,8 +29,8 @@ internal sealed class ValueTween<T, TMath> : TweenCore
 
     protected override void CaptureStart()
     {
-        _start = HasFrom ? FromValue : Getter!();
-        if (HasFrom) Setter!(_start);
+        _start = HasFrom ? FromValue : Access.Get();
+        if (HasFrom) Access.Set(_start);
         _end = EndFromStart is not null ? EndFromStart(_start)
             : Relative ? TMath.Add(_start, EndValue)
             : EndValue;
@@ -41,13 +40,12 @@ internal sealed class ValueTween<T, TMath> : TweenCore
     {
         T value = TMath.Lerp(_start, _end, eased);
         if (LoopType == LoopType.Incremental && loop > 0) value = TMath.Offset(value, _start, _end, loop);
-        Setter!(value);
+        Access.Set(value);
     }
 
     protected override void ResetValues()
     {
-        Getter = null;
-        Setter = null;
+        Access = default;
         EndValue = default;
         HasFrom = false;
         FromValue = default;

@@ -8,8 +8,7 @@ namespace Gatefall.Engine.Tweening;
 /// </summary>
 internal sealed class VibrateTween : TweenCore
 {
-    internal Func<Vector3>? Getter;
-    internal Action<Vector3>? Setter;
+    internal TweenAccess<Vector3> Access;
     internal Vector3 Strength;
     internal int Vibrato;
     internal float Elasticity;
@@ -24,14 +23,11 @@ internal sealed class VibrateTween : TweenCore
     // The offset's own shape carries the motion; an extra ease would distort it.
     protected override Ease DefaultEase => Ease.Linear;
 
-    internal static VibrateTween Create(TweenRunner runner, Func<Vector3> getter, Action<Vector3> setter, Vector3 strength,
+    internal static VibrateTween Create(TweenRunner runner, TweenAccess<Vector3> access, Vector3 strength,
         float duration, int vibrato, float elasticity, float randomness, bool fadeOut, bool shake)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
         var core = CorePool<VibrateTween>.Rent();
-        core.Getter = getter;
-        core.Setter = setter;
+        core.Access = access;
         core.Strength = strength;
         core.Vibrato = Math.Max(1, vibrato);
         core.Elasticity = Math.Clamp(elasticity, 0f, 1f);
@@ -44,7 +40,7 @@ internal sealed class VibrateTween : TweenCore
 
     protected override void CaptureStart()
     {
-        _start = Getter!();
+        _start = Access.Get();
         if (IsShake) BuildShakePoints();
     }
 
@@ -53,7 +49,7 @@ internal sealed class VibrateTween : TweenCore
         Vector3 offset;
         if (eased >= 1f || eased <= 0f) offset = Vector3.Zero; // lands exactly on the start
         else offset = IsShake ? ShakeOffset(eased) : PunchOffset(eased);
-        Setter!(_start + offset);
+        Access.Set(_start + offset);
     }
 
     private Vector3 PunchOffset(float t)
@@ -93,8 +89,7 @@ internal sealed class VibrateTween : TweenCore
 
     protected override void ResetValues()
     {
-        Getter = null;
-        Setter = null;
+        Access = default;
         Strength = default;
         _start = default;
         _pointCount = 0;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Gatefall.Engine;
 using Gatefall.Engine.Animation;
@@ -24,7 +23,6 @@ public class Monster : CharacterBase
     public const float DEATH_EFFECT_LIFETIME = 1f;
     public const float RIM_TIME = 0.5f;
     public const float RIM_STEP = 0.03f;
-    public const string RIM_ROUTINE = "Rim";
 
     public static readonly Color RimThunder = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color RimFire = new(1f, 0.19111112f, 0f, 1f);
@@ -50,8 +48,6 @@ public class Monster : CharacterBase
     /// <summary>The layers the monster and its hit relay fight on, kept so a copy made after death can fight again.</summary>
     public int aliveLayer = -1;
     public int aliveRelayLayer = -1;
-
-    private static readonly WaitSeconds RimWait = new(RIM_STEP);
 
     public int hp
     {
@@ -193,7 +189,6 @@ public class Monster : CharacterBase
 
     public void SetRim(DamageInfo damage)
     {
-        StopRoutine(RIM_ROUTINE);
         var color = damage.type switch
         {
             DamageType.Thunder => RimThunder,
@@ -205,21 +200,44 @@ public class Monster : CharacterBase
             var r = renderers[i];
             if (r is not null && Exists(r)) r.Material.SetColor(MaterialProperties.RimColor, color);
         }
-        if (IsActiveAndEnabled) StartRoutine(Rim(RIM_TIME), RIM_ROUTINE);
+        if (!IsActiveAndEnabled) return;
+        // A new hit starts the flash over: full glow at once, then a fade in steps.
+        SetRimValues(MaterialProperties.RimIntensity, 2f, MaterialProperties.RimPower, 1f);
+        _rimLeft = RIM_TIME;
+        _rimFlashing = true;
+        StepRim();
     }
 
-    public IEnumerator Rim(float time)
+    /// <summary>Whether a flash is fading on the monster now.</summary>
+    public bool IsFlashing => _rimFlashing;
+
+    // The flash is one per monster and stepped from its update: a burning monster in a busy room is hit
+    // many times a second, and a routine per hit would leave garbage behind every time.
+    private bool _rimFlashing;
+    private float _rimLeft;
+    private float _rimWait;
+    private int _rimStepFrame;
+
+    protected override void OnUpdate()
     {
-        SetRimValues(MaterialProperties.RimIntensity, 2f, MaterialProperties.RimPower, 1f);
-        float timer = time;
-        while (timer > 0f)
+        base.OnUpdate();
+        if (!_rimFlashing || _rimStepFrame == Time.FrameCount) return;
+        _rimWait -= Time.DeltaTime;
+        if (_rimWait <= 0f) StepRim();
+    }
+
+    private void StepRim()
+    {
+        _rimStepFrame = Time.FrameCount;
+        if (_rimLeft > 0f)
         {
-            timer -= RIM_STEP;
-            float power = MathEx.Lerp(0.1f, 2f, timer / time);
-            SetRimValues(MaterialProperties.RimPower, power, null, 0f);
-            yield return RimWait;
+            _rimLeft -= RIM_STEP;
+            SetRimValues(MaterialProperties.RimPower, MathEx.Lerp(0.1f, 2f, _rimLeft / RIM_TIME), null, 0f);
+            _rimWait = RIM_STEP;
+            return;
         }
         SetRimValues(MaterialProperties.RimPower, 0.1f, MaterialProperties.RimIntensity, 0f);
+        _rimFlashing = false;
     }
 
     private void SetRimValues(string first, float firstValue, string? second, float secondValue)

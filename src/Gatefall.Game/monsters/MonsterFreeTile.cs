@@ -18,6 +18,9 @@ public static class MonsterFreeTile
     public const int MAX_REDRAWS = 16;
 
     private static readonly List<BaseTerrainMono> Candidates = new();
+    // Surroundings are read into these on every pick rather than into new lists.
+    private static readonly List<BaseTerrainMono?> Around = new();
+    private static readonly List<BaseTerrainMono?> CheckAround = new();
     private static readonly RaycastHit[] Hits = new RaycastHit[16];
 
     public static bool IsWalkable(BaseTerrainMono? tile) =>
@@ -35,16 +38,18 @@ public static class MonsterFreeTile
         var under = FloorUnder(monster);
         if (under is { } hit)
         {
+            candidates = Around;
+            check = CheckAround;
             var tile = hit.Collider.GetComponent<BaseTerrainMono>();
             if (tile is not null)
             {
-                candidates = room.GetTerrainMonoByMono(tile, candidateRings);
-                check = room.GetTerrainMonoByMono(tile, checkRings);
+                room.GetTerrainMonoByMono(tile, candidateRings, candidates);
+                room.GetTerrainMonoByMono(tile, checkRings, check);
             }
             else
             {
-                candidates = room.GetTerrainMonoByMono(monster.SceneObject, 2);
-                check = room.GetTerrainMonoByMono(monster.SceneObject, 1);
+                room.GetTerrainMonoByPosition(self, 2, candidates);
+                room.GetTerrainMonoByPosition(self, 1, check);
             }
         }
 
@@ -57,7 +62,11 @@ public static class MonsterFreeTile
                 if (IsWalkable(c) && Vector3.Distance(c!.trans.Position, self) > MIN_DISTANCE) Candidates.Add(c);
             }
         }
-        if (Candidates.Count == 0) return self;
+        if (Candidates.Count == 0)
+        {
+            Forget();
+            return self;
+        }
 
         for (int draw = 0; draw <= MAX_REDRAWS; draw++)
         {
@@ -67,12 +76,12 @@ public static class MonsterFreeTile
             if (!IsBlocked(self, target))
             {
                 found = true;
-                Candidates.Clear();
+                Forget();
                 return target;
             }
             if (draw == 0 && !AnyWalkable(check)) break;
         }
-        Candidates.Clear();
+        Forget();
         return self;
     }
 
@@ -84,7 +93,9 @@ public static class MonsterFreeTile
     {
         if (room is null || FloorUnder(monster) is not { } hit) return null;
         var under = hit.Collider.GetComponent<BaseTerrainMono>();
-        var tiles = under is not null ? room.GetTerrainMonoByMono(under, rings) : room.GetTerrainMonoByMono(monster.SceneObject, rings);
+        var tiles = Around;
+        if (under is not null) room.GetTerrainMonoByMono(under, rings, tiles);
+        else room.GetTerrainMonoByPosition(monster.trans.Position, rings, tiles);
         var from = hit.Collider.Transform.Position;
         Candidates.Clear();
         for (int i = 0; i < tiles.Count; i++)
@@ -93,8 +104,16 @@ public static class MonsterFreeTile
             if (IsWalkable(t) && Vector3.Distance(t!.trans.Position, from) >= minDistance) Candidates.Add(t);
         }
         var pick = Candidates.Count > 0 ? Candidates[MonsterDice.Range(0, Candidates.Count)] : null;
-        Candidates.Clear();
+        Forget();
         return pick;
+    }
+
+    /// <summary>The shared buffers keep no tiles between picks (a finished room's tiles must be collectable).</summary>
+    private static void Forget()
+    {
+        Candidates.Clear();
+        Around.Clear();
+        CheckAround.Clear();
     }
 
     /// <summary>Whether a wall, water, the gate or a door post lies on the straight line between the points.</summary>

@@ -46,6 +46,29 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_sensor_with_a_contact_mask_pairs_only_with_those_layers_and_lets_go_when_the_mask_narrows()
+    {
+        var host = new HeadlessHost();
+        var (zone, zoneLog) = Zone(Vector3.Zero, new Vector3(6, 2, 6));
+        zone.ContactMask = (1 << 3) | (1 << 5);
+        var wanted = Sphere(new Vector3(1, 0, 0), 0.25f, layer: 3, name: "wanted");
+        var other = Sphere(new Vector3(-1, 0, 0), 0.25f, layer: 4, name: "other");
+        var otherLog = other.SceneObject.AddComponent<TriggerLog>();
+        var picky = Sphere(new Vector3(0, 0, 1), 0.25f, layer: 5, name: "picky");
+        picky.ContactMask = 1 << 3; // the zone's layer 0 is not in it: no pair from either side
+
+        host.Step();
+        Assert.Equal(new[] { "enter:wanted" }, zoneLog.Events);
+        Assert.Empty(otherLog.Events);
+        Assert.Equal(1, EngineRuntime.Current.Physics.ContactCount);
+
+        zone.ContactMask = 1 << 5;
+        host.Step();
+        Assert.Equal(new[] { "enter:wanted", "exit:wanted" }, zoneLog.Events);
+        Assert.Equal(0, EngineRuntime.Current.Physics.ContactCount);
+    }
+
+    [Fact]
     public void A_trigger_moved_by_a_tween_reports_what_it_sweeps_over()
     {
         var host = new HeadlessHost();

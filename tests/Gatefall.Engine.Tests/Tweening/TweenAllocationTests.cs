@@ -37,4 +37,36 @@ public class TweenAllocationTests
         Assert.Equal(250, runner.ActiveCount);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Starting_the_transform_shortcuts_over_and_over_allocates_nothing_once_their_pools_are_warm()
+    {
+        // A hit wobbles, shakes or pops something every few frames in a fight: the shortcuts must not
+        // leave a closure behind each time.
+        var host = new HeadlessHost();
+        var t = new SceneObject("model").Transform;
+        Vector3[] path = { new(1, 0, 0), new(2, 0, 1) };
+        void Burst()
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                Tweens.Sequence()
+                    .Append(t.ScaleTo(new Vector3(1.2f, 0.8f, 1.2f), 0.05f))
+                    .Append(t.ScaleTo(1f, 0.05f))
+                    .Join(t.MoveTo(new Vector3(i, 0, 0), 0.05f))
+                    .Join(t.MoveLocalYTo(0.5f, 0.05f))
+                    .Join(t.RotateTo(new Vector3(0, 90, 0), 0.05f))
+                    .SetTarget(t);
+                t.ShakePosition(0.1f, new Vector3(0.3f, 0f, 0.3f));
+                t.PunchScale(new Vector3(0.2f), 0.1f);
+                t.MoveLocalPath(path, 0.1f);
+                host.StepFrames(8);
+            }
+        }
+        Burst();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -141,6 +141,34 @@ public class TargetingTests
         Assert.Null(range.GetNearTarget(new List<SceneObject> { far }));
         Assert.Empty(range.targets);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_range_starts_empty_and_hears_its_own_bodies_enter()
+    {
+        using var s = new CombatSession();
+        var holder = new SceneObject("Sensor");
+        holder.Transform.Position = new Vector3(0f, 0.6f, 40f);
+        var sphere = holder.AddComponent<SphereCollider>();
+        sphere.Radius = 3f;
+        sphere.IsTrigger = true;
+        var range = holder.AddComponent<Range>();
+        range.detectLayer = LayerTool.MaskOf(LayerTool.Player);
+        var body = new SceneObject("Body") { Layer = LayerTool.Player };
+        body.Transform.Position = new Vector3(0f, 0.6f, 41f);
+        body.AddComponent<SphereCollider>().Radius = 0.4f;
+        s.Host.StepFrames(2);
+        Assert.Equal(new[] { body }, range.targets);
+
+        var copy = EngineObject.Instantiate(holder, new Vector3(0f, 0.6f, 41.5f), Quaternion.Identity).GetComponent<Range>()!;
+        var entered = new List<SceneObject>();
+        copy.OnEnterRange = entered.Add;
+        Assert.Empty(copy.targets);
+
+        s.Host.StepFrames(2);
+        Assert.Equal(new[] { body }, copy.targets);
+        Assert.Equal(new[] { body }, entered);
+        Assert.Equal(new[] { body }, range.targets);
+    }
 }
 
 public class CrashTests

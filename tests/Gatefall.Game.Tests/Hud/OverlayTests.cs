@@ -99,7 +99,7 @@ public sealed class OverlayTests : IDisposable
     [InlineData(DamageLableType.Normal, 8.6f, "-8", 2f)]
     [InlineData(DamageLableType.Fire, 5f, "-5", 2f)]
     [InlineData(DamageLableType.Thunder, 3.5f, "-3", 2f)]
-    public void Numbers_pop_in_their_colour_then_fade_and_remove_themselves(DamageLableType type, float value, string text, float pop)
+    public void Numbers_pop_in_their_colour_then_fade_and_go_out_of_sight_until_the_next_hit(DamageLableType type, float value, string text, float pop)
     {
         var view = View<DamageLableUIView>(HudContent.DamageViewPath);
         var target = Fighter.Make("Target", SIDE.MONSTER, Vector3.Zero);
@@ -120,7 +120,56 @@ public sealed class OverlayTests : IDisposable
         _s.Host.StepSeconds(0.8f);
         Assert.True(label.textDmg.Alpha < 0.1f);
         _s.Host.StepSeconds(0.2f);
-        Assert.True(label.IsDestroyed);
+        Assert.False(label.SceneObject.ActiveSelf);
+
+        // The faded number is the one the next hit shows, fully visible again and in the new hit's colour.
+        Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(DamageLableType.Cure, 3f), target.SceneObject);
+        var again = view.view.SceneObject.GetComponentsInChildrenList<UIDamageLable>().Single(l => l.SceneObject.ActiveSelf);
+        Assert.Same(label, again);
+        Assert.Equal(("+3", Color.Green), (again.textDmg!.Content, again.textDmg.Color));
+    }
+
+    [Fact]
+    public void A_monsters_bar_losing_health_hit_after_hit_allocates_nothing()
+    {
+        View<HpUIView>(HudContent.HpViewPath);
+        var monster = Fighter.Make("Monster", SIDE.MONSTER, new Vector3(1f, 0f, 1f));
+        var data = new CharacterData { maxHP = 1_000_000, hp = 1_000_000 };
+        Event<CharacterData, CharacterBase>.Post((int)GameEventIDs.REG_HP, data, monster);
+        void Hits()
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                data.hp -= 7;
+                _s.Host.StepFrames(3);
+            }
+        }
+        Hits();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hits();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_steady_stream_of_numbers_allocates_nothing_once_its_labels_exist()
+    {
+        View<DamageLableUIView>(HudContent.DamageViewPath);
+        var target = Fighter.Make("Target", SIDE.MONSTER, Vector3.Zero);
+        void HitsFor(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                if (f % 6 == 0)
+                    Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(DamageLableType.Normal, 10 + f % 4), target.SceneObject);
+                _s.Host.Step();
+            }
+        }
+        HitsFor(240); // a second of labels in flight, and their texts, exist now
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        HitsFor(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
 

@@ -59,6 +59,25 @@ public class FreeTilePickTests : IDisposable
     }
 
     [Fact]
+    public void Picks_after_the_first_allocate_nothing()
+    {
+        // Wanderers pick on every arrival, a dasher on every flight: the surroundings are read into reused lists.
+        _s.BuildRoom(0, "....G....", ".........", "..B......", ".........", "....r....", "......~..", ".........", ".........", ".........");
+        var roamer = _s.Single<MonsterRandomMoveType>();
+        MonsterDice.Source = new Random(5);
+        roamer.PickFreeTile(4, 4, out _);
+        MonsterFreeTile.FarTile(roamer, _s.Generator, 3, 2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            roamer.PickFreeTile(4, 4, out _);
+            MonsterFreeTile.FarTile(roamer, _s.Generator, 3, 2f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_monster_walled_in_with_floor_beyond_every_wall_settles_on_itself_after_bounded_redraws()
     {
         _s.BuildRoom(0,

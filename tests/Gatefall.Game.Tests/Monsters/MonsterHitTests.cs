@@ -68,10 +68,43 @@ public class MonsterHitTests : IDisposable
         var material = box.renderers[0].Material;
         Assert.Equal(Monster.RimThunder, material.GetColor(MaterialProperties.RimColor));
 
-        _s.Host.StepSeconds(0.8f);
+        _s.Host.StepSeconds(0.25f);
+        float halfway = material.GetFloat(MaterialProperties.RimPower);
+        Assert.Equal(2f, material.GetFloat(MaterialProperties.RimIntensity));
+        Assert.InRange(halfway, 0.2f, 1.9f);
 
+        // A hit in the middle of the fade starts it over at full glow; it then fades out in its own half second.
+        box.GetDamage(SIDE.PLAYER, MonsterSession.Hit(1f));
+        Assert.True(material.GetFloat(MaterialProperties.RimPower) > halfway);
+        _s.Host.StepSeconds(0.5f);
+        Assert.True(box.IsFlashing);
+        _s.Host.StepSeconds(0.1f);
+
+        Assert.False(box.IsFlashing);
         Assert.Equal(0f, material.GetFloat(MaterialProperties.RimIntensity));
         Assert.Equal(0.1f, material.GetFloat(MaterialProperties.RimPower), 3);
+    }
+
+    [Fact]
+    public void Flash_after_flash_allocates_nothing()
+    {
+        // A burning monster flashes on every tick; the flash must not leave anything behind each time.
+        _s.BuildRoom(0, OneBox);
+        var box = _s.Single<MonsterBoxType>();
+        var burn = MonsterSession.Hit(1f, type: DamageType.Fire);
+        void Burn()
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                box.SetRim(burn);
+                _s.Host.StepFrames(i % 2 == 0 ? 4 : 40);
+            }
+        }
+        Burn();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burn();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

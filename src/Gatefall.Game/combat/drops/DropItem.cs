@@ -38,6 +38,7 @@ public class DropItem : Mono
     private static readonly WaitSeconds PauseWait = new(LAND_PAUSE);
     private static readonly RaycastHit[] ProbeHits = new RaycastHit[8];
     private static readonly List<BaseTerrainMono> Candidates = new();
+    private static readonly List<BaseTerrainMono?> Around = new();
 
     private Action? _onAllMonsterDie;
     private bool _pending;
@@ -112,8 +113,9 @@ public class DropItem : Mono
             BaseTerrainMono? under = null;
             for (int i = 0; i < count && under is null; i++)
                 if (ProbeHits[i].SceneObject.TryGetComponent<BaseTerrainMono>(out var tile) && tile is not MosterMono) under = tile;
-            var around = under is not null ? roomGenerator.GetTerrainMonoByMono(under, LANDING_RADIUS)
-                                           : roomGenerator.GetTerrainMonoByMono(SceneObject, LANDING_RADIUS);
+            var around = Around;
+            if (under is not null) roomGenerator.GetTerrainMonoByMono(under, LANDING_RADIUS, around);
+            else roomGenerator.GetTerrainMonoByPosition(trans.Position, LANDING_RADIUS, around);
             for (int i = 0; i < around.Count; i++)
             {
                 var tile = around[i];
@@ -122,8 +124,11 @@ public class DropItem : Mono
                 if (id == TileIds.FloorLight || id == TileIds.FloorDark || id == TileIds.Grass) Candidates.Add(tile);
             }
         }
+        Around.Clear();
         if (Candidates.Count == 0) return trans.Position;
-        return Candidates[CombatDice.Range(0, Candidates.Count)].Transform.Position;
+        var spot = Candidates[CombatDice.Range(0, Candidates.Count)].Transform.Position;
+        Candidates.Clear();
+        return spot;
     }
 
     protected override void OnUpdate()

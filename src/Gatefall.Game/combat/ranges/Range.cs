@@ -7,7 +7,11 @@ using Kestra;
 public class Range : Mono
 {
     public int detectLayer;
-    public readonly List<SceneObject> targets = new();
+    /// <summary>
+    /// What is inside now. It is the trigger's live state, so a copy of a live range starts empty and
+    /// fills from its own trigger notices; otherwise it would hold the original's bodies and never hear them enter.
+    /// </summary>
+    [NotCopied] public readonly List<SceneObject> targets = new();
     public Action<SceneObject>? OnEnterRange;
     public Action<SceneObject>? OnExitRange;
 

@@ -115,6 +115,8 @@ internal static class MonsterParts
         sphere.IsTrigger = true;
         var range = obj.AddComponent<Range>();
         range.detectLayer = 1 << LayerTool.Player;
+        // A chase range spans much of the room: it pairs with the hero alone, not with every tile under it.
+        sphere.ContactMask = range.detectLayer;
         return range;
     }
 

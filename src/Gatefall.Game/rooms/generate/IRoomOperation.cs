@@ -23,4 +23,10 @@ public interface IRoomOperation
 
     /// <summary>The terrain tiles within <paramref name="layerCount"/> cells of the cell under an object.</summary>
     List<BaseTerrainMono?> GetTerrainMonoByMono(SceneObject obj, int layerCount);
+
+    /// <summary>As the list-returning form, into <paramref name="results"/> (cleared first): for callers that ask every frame.</summary>
+    void GetTerrainMonoByMono(BaseTerrainMono mono, int layerCount, List<BaseTerrainMono?> results);
+
+    /// <summary>The terrain tiles within <paramref name="layerCount"/> cells of the cell under a world position, into <paramref name="results"/>.</summary>
+    void GetTerrainMonoByPosition(System.Numerics.Vector3 position, int layerCount, List<BaseTerrainMono?> results);
 }

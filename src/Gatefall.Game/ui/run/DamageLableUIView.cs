@@ -9,6 +9,8 @@ public class DamageLableUIView : UIView
     public RectTransform? view;
     public UIDamageLable? dmgLable;
 
+    /// <summary>Numbers that have faded, kept for the next hits instead of building a new one each time.</summary>
+    private readonly Stack<UIDamageLable> _spareLabels = new();
     private Action<DamageLableInfo, SceneObject>? _onLabel;
     private Action<string, float>? _onPropEffect;
 
@@ -33,10 +35,27 @@ public class DamageLableUIView : UIView
     public UIDamageLable? RegDamageLable(DamageLableInfo info, SceneObject target)
     {
         if (dmgLable is null || target is null || !Exists(target)) return null;
-        var label = Instantiate(dmgLable, Holder, false);
+        UIDamageLable? label = null;
+        while (_spareLabels.Count > 0 && label is null)
+        {
+            var spare = _spareLabels.Pop();
+            if (Exists(spare)) label = spare;
+        }
+        if (label is null)
+        {
+            label = Instantiate(dmgLable, Holder, false);
+            label.home = this;
+        }
         label.SceneObject.SetActive(true);
         label.Init(info, target);
         return label;
+    }
+
+    /// <summary>A number that has faded goes out of sight and waits for the next hit.</summary>
+    public void ReturnLabel(UIDamageLable label)
+    {
+        label.SceneObject.SetActive(false);
+        _spareLabels.Push(label);
     }
 
     private void RegDamageLableHandler(DamageLableInfo info, SceneObject target) => RegDamageLable(info, target);

@@ -19,12 +19,44 @@ public class UIDamageLable : Mono
     public Vector3 offset;
     public readonly List<Tween> seqList = new();
     public Text? textDmg;
+    /// <summary>The layer that made this number and takes it back when it has faded; none destroys it instead.</summary>
+    [NotCopied] public DamageLableUIView? home;
 
-    protected override void OnCreated() => rect ??= GetComponent<RectTransform>();
+    // Made once per number object: a fight shows a number for every hit, and each reuses these.
+    private Action? _finish;
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
+
+    /// <summary>Texts of the amounts already shown, so a fight's numbers are not spelled out again every hit.</summary>
+    private static readonly Dictionary<long, string> DamageTexts = new(), CureTexts = new();
+    private const int MAX_CACHED_TEXTS = 4096;
+
+    protected override void OnCreated()
+    {
+        rect ??= GetComponent<RectTransform>();
+        _finish = Finish;
+        _getAlpha = GetAlpha;
+        _setAlpha = SetAlpha;
+    }
+
+    private float GetAlpha() => textDmg is not null ? textDmg.Alpha : 0f;
+
+    private void SetAlpha(float alpha)
+    {
+        if (textDmg is not null) textDmg.Alpha = alpha;
+    }
 
     /// <summary>The text of a number: "+" for healing, "-" otherwise, and the amount without its fraction.</summary>
-    public static string TextOf(DamageLableInfo info) =>
-        (info.type == DamageLableType.Cure ? "+" : "-") + ((long)info.value).ToString(CultureInfo.InvariantCulture);
+    public static string TextOf(DamageLableInfo info)
+    {
+        bool cure = info.type == DamageLableType.Cure;
+        long amount = (long)info.value;
+        var cache = cure ? CureTexts : DamageTexts;
+        if (cache.TryGetValue(amount, out var text)) return text;
+        text = (cure ? "+" : "-") + amount.ToString(CultureInfo.InvariantCulture);
+        if (cache.Count < MAX_CACHED_TEXTS) cache[amount] = text;
+        return text;
+    }
 
     public static Color ColorOf(DamageLableType type) => type switch
     {
@@ -54,10 +86,9 @@ public class UIDamageLable : Mono
         seq.Append(trans.ScaleTo(1.5f, 0.4f));
         if (textDmg is not null)
         {
-            var text = textDmg;
-            seq.Insert(0.5f, Tweens.To(() => text.Alpha, a => text.Alpha = a, 0f, 0.5f));
+            seq.Insert(0.5f, Tweens.To(_getAlpha!, _setAlpha!, 0f, 0.5f));
         }
-        seq.OnComplete(Finish);
+        seq.OnComplete(_finish!);
         seqList.Add(seq);
     }
 
@@ -66,7 +97,10 @@ public class UIDamageLable : Mono
         for (int i = 0; i < seqList.Count; i++)
             if (seqList[i].IsActive) seqList[i].Kill();
         seqList.Clear();
-        if (Exists(SceneObject)) Destroy(SceneObject);
+        target = null;
+        if (!Exists(SceneObject)) return;
+        if (home is not null && Exists(home)) home.ReturnLabel(this);
+        else Destroy(SceneObject);
     }
 
     protected override void OnDestroyed()

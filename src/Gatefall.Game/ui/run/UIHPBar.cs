@@ -63,7 +63,15 @@ public class UIHPBar : Mono
         if (barFillImg is not null && barFillSprites.Count > 0)
             barFillImg.Sprite = barFillSprites[_isPlayer ? 0 : Math.Min(1, barFillSprites.Count - 1)];
         textHP?.SceneObject.SetActive(_isPlayer);
+        ShowNumber();
         Follow();
+    }
+
+    /// <summary>Spells the health out only where the number is shown: a monster's bar would make a string every hit for nobody.</summary>
+    private void ShowNumber()
+    {
+        if (textHP is null || targetData is null || !textHP.SceneObject.ActiveSelf) return;
+        textHP.Content = Math.Max(targetData.hp, 0).ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnHPChange()
@@ -76,7 +84,7 @@ public class UIHPBar : Mono
             else if (selfCanvasGroup.Alpha == 0f) selfCanvasGroup.Alpha = 1f;
         }
         barHelper?.SetFillWidth(Share(curHp, data.maxHP));
-        if (textHP is not null) textHP.Content = Math.Max(data.hp, 0).ToString(CultureInfo.InvariantCulture);
+        ShowNumber();
         if (barAnimSeq.IsActive) barAnimSeq.Kill();
         doingBarAnim = true;
         barAnimSeq = Tweens.To(_getLast!, _setLast!, curHp, TRAIL_SECONDS).SetTarget(this).OnComplete(_animDone!);
