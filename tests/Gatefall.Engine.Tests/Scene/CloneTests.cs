@@ -116,3 +116,34 @@ public class CloneHandleTests
         Assert.True(fader.Running.IsActive);
     }
 }
+
+public class PerInstanceCopyTests
+{
+    private sealed class Record : ICopiedPerInstance
+    {
+        public int Hp = 10;
+        public object CopyForInstance() => MemberwiseClone();
+    }
+
+    private sealed class Shared { public int Value = 1; }
+
+    private sealed class Holder : Component
+    {
+        public Record? Own;
+        public Shared? Asset;
+    }
+
+    [Fact]
+    public void Per_instance_values_are_copied_and_plain_references_are_shared()
+    {
+        var host = new HeadlessHost();
+        var obj = new SceneObject("o");
+        var holder = obj.AddComponent<Holder>();
+        holder.Own = new Record();
+        holder.Asset = new Shared();
+        var copy = EngineObject.Instantiate(obj).GetComponent<Holder>()!;
+        copy.Own!.Hp = 3;
+        Assert.Equal(10, holder.Own.Hp);
+        Assert.Same(holder.Asset, copy.Asset);
+    }
+}
