@@ -7,10 +7,8 @@ internal sealed class DestroyQueue
     private readonly List<(EngineObject Obj, double Due)> _delayed = new();
     private readonly List<EngineObject> _batch = new();
 
-    public void AtEndOfFrame(EngineObject obj)
-    {
-        if (!_endOfFrame.Contains(obj)) _endOfFrame.Add(obj);
-    }
+    /// <summary>Queues for the end of the frame; a second request is harmless, since destroyed objects are skipped.</summary>
+    public void AtEndOfFrame(EngineObject obj) => _endOfFrame.Add(obj);
 
     public void Later(EngineObject obj, double due) => _delayed.Add((obj, due));
 

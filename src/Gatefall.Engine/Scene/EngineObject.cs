@@ -81,8 +81,6 @@ public abstract class EngineObject
     /// <summary>The first active component of a type in the loaded scenes.</summary>
     public static T? FindFirstOfType<T>() where T : class => EngineRuntime.Current.SceneManager.FindFirstOfType<T>();
 
-    public static void FindAllOfType<T>(List<T> results) where T : class => EngineRuntime.Current.SceneManager.FindAllOfType(results);
-
     private static void DestroyObject(SceneObject so)
     {
         if (so.IsDestroyed) return;

@@ -179,18 +179,4 @@ internal sealed class SceneManager
         }
         return null;
     }
-
-    public void FindAllOfType<T>(List<T> results) where T : class
-    {
-        results.Clear();
-        var tmp = new List<T>();
-        foreach (var scene in new[] { ActiveScene, Kept })
-        {
-            foreach (var root in scene.RootList)
-            {
-                root.GetComponentsInChildren(tmp);
-                results.AddRange(tmp);
-            }
-        }
-    }
 }
