@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gatefall.Engine;
 using Gatefall.Engine.Rendering;
 using EngineColor = Gatefall.Engine.Rendering.Color;
 
@@ -177,7 +178,7 @@ internal sealed class SceneGatherer
         for (int i = 0; i < points; i++)
         {
             float t = _along[i] / total;
-            _sides[i] = Side(world, i, points, view) * (Lerp(l.StartWidth, l.EndWidth, t) * 0.5f);
+            _sides[i] = Side(world, i, points, view) * (MathEx.LerpUnclamped(l.StartWidth, l.EndWidth, t) * 0.5f);
         }
         for (int i = 0; i < points - 1; i++)
         {
@@ -208,7 +209,7 @@ internal sealed class SceneGatherer
             // Age 0 (the head) has the start width and colour; a point Time old has the end ones.
             float t = Math.Clamp(tr.GetPointAge(i) / life, 0f, 1f);
             _along[i] = t;
-            _sides[i] = Side(world, i, n, view) * (Lerp(tr.StartWidth, tr.EndWidth, t) * 0.5f);
+            _sides[i] = Side(world, i, n, view) * (MathEx.LerpUnclamped(tr.StartWidth, tr.EndWidth, t) * 0.5f);
         }
         var mat = tr.SharedMaterial;
         var tint = mat?.Color ?? EngineColor.White;
@@ -258,5 +259,4 @@ internal sealed class SceneGatherer
         _along = new float[_sides.Length];
     }
 
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }
