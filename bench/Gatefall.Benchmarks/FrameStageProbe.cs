@@ -118,6 +118,18 @@ public static class FrameStageProbe
             layerCounts[key] = layerCounts.GetValueOrDefault(key) + 1;
         }
         foreach (var (k, v) in layerCounts.OrderByDescending(p => p.Value).Take(12)) Console.WriteLine($"  trigger {v,4}x {k}");
+        // Which pairs stay open: a pair nobody listens to is tested every step for nothing.
+        var open = (System.Collections.IDictionary)contacts.GetType().GetField("_open", inside)!.GetValue(contacts)!;
+        var pairCounts = new Dictionary<string, int>();
+        foreach (System.Collections.DictionaryEntry e in open)
+        {
+            var c = e.Value!;
+            var a = (Gatefall.Engine.Physics.Collider)c.GetType().GetField("A")!.GetValue(c)!;
+            var bb = (Gatefall.Engine.Physics.Collider)c.GetType().GetField("B")!.GetValue(c)!;
+            string key = Gatefall.Engine.Physics.Layers.LayerToName(a.Layer) + " " + a.SceneObject.Name + " / " + Gatefall.Engine.Physics.Layers.LayerToName(bb.Layer) + " " + bb.SceneObject.Name;
+            pairCounts[key] = pairCounts.GetValueOrDefault(key) + 1;
+        }
+        foreach (var (k, v) in pairCounts.OrderByDescending(p => p.Value).Take(12)) Console.WriteLine($"  open {v,4}x {k}");
         Console.WriteLine("time per frame:");
         foreach (var (name, spent) in ticks.OrderByDescending(p => p.Value).Take(20))
             Console.WriteLine($"  {spent * 1e6 / System.Diagnostics.Stopwatch.Frequency / frames,8:0.0} us  {name}");

@@ -25,7 +25,9 @@ public class ScaledFightBenchmarks
     public void Setup()
     {
         _fight = new ScaledFight(Monsters, Bullets);
-        for (int i = 0; i < 600; i++) _fight.Frame(); // pools, labels and contacts at their working size
+        // The monsters close in on the hero over the first minutes, so hits (and the hit effects in use)
+        // climb for a while: pools, numbers and contacts reach their working size first.
+        for (int i = 0; i < 9000; i++) _fight.Frame();
         _hitsAtStart = _fight.Hits;
     }
 
