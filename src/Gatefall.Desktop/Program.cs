@@ -28,6 +28,7 @@ public static class Program
     /// <summary>The game in the window: its start-up, "Yes" on the quit confirmation closing the window, and the demo driver when asked.</summary>
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
+        LevelManager.FixedPlan = options.Rooms;
         app.Start(GameBoot.Start);
         AppManager.QuitHandler = app.RequestClose;
         if (options.Autoplay) app.BeforeStep = Autoplay(app);

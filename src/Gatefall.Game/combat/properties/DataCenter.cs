@@ -247,6 +247,7 @@ public partial class DataCenter : Mono
     {
         buffList.Clear();
         ForgetDrops();
+        _supplyStationControl?.ForgetRun();
         playerData = null;
         totalExp = 0;
         totalCoin = 0;
