@@ -49,7 +49,10 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Equal((0, 0), (run.CoinsAtStart, run.SkillsAtStart));
             Assert.True(run.CoinsAtEnd > 0, "the run collected no coins");
             Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
+            // Two supply rooms a run, each an angel's or a demon's, each answered.
+            Assert.Equal(2 * runNumber, pilot.StationsUsed);
         }
+        Assert.All(pilot.StationKinds, kind => Assert.NotEqual(RoomGenerate.SupplyType.SpinSupply, kind));
         AssertNoErrors();
     }
 
