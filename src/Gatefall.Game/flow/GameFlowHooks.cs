@@ -14,6 +14,15 @@ public static class GameFlowHooks
     /// <summary>Switches the background music to the named track.</summary>
     public static Action<string>? ChangeMusic { get; set; }
 
+    /// <summary>Mutes (true) or unmutes the background music at once.</summary>
+    public static Action<bool>? MuteMusic { get; set; }
+
+    /// <summary>
+    /// Shows the result screen of a run whose last room is behind it; false when none can show, and the
+    /// run then goes straight home.
+    /// </summary>
+    public static Func<LevelManager, bool>? ShowRunWon { get; set; }
+
     public static int DefaultRunCoins() => Math.Max(0, CPlayerPrefs.GetInt(PrefKeys.CURRENT_COLLECT_COIN, PrefKeys.DEFAULT_CURRENT_COLLECT_COIN));
 
     /// <summary>Back to the fallbacks (a fresh session).</summary>
@@ -22,5 +31,7 @@ public static class GameFlowHooks
         RunCoins = DefaultRunCoins;
         ForgetRun = null;
         ChangeMusic = null;
+        MuteMusic = null;
+        ShowRunWon = null;
     }
 }
