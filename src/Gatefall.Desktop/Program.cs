@@ -29,6 +29,7 @@ public static class Program
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
         app.Start(GameBoot.Start);
+        app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
         if (options.Autoplay) app.BeforeStep = Autoplay(app);
     }
