@@ -28,6 +28,7 @@ public sealed class DesktopApp : IDisposable
     private FrameRenderer? _renderer;
     private DeviceAudioBackend? _audio;
     private HeadlessHost? _host;
+    private FullscreenSwitch? _fullscreen;
 
     public DesktopApp(DesktopOptions options) => _options = options;
 
@@ -83,6 +84,16 @@ public sealed class DesktopApp : IDisposable
         return _host;
     }
 
+    /// <summary>
+    /// Hooks the game's options into the window: fullscreen follows its option (F11 and Alt+Enter flip
+    /// it), and a connected gamepad rumbles for the game's haptics.
+    /// </summary>
+    public void UseGameOptions()
+    {
+        _fullscreen = new FullscreenSwitch();
+        Haptics.Device = new GamepadRumble();
+    }
+
     /// <summary>Runs until the window closes or the frame budget of the options is spent.</summary>
     public void Run()
     {
@@ -111,6 +122,7 @@ public sealed class DesktopApp : IDisposable
             _input.Read(_window.MouseOnCanvas(), _window.CanvasWidth, _window.CanvasHeight);
             BeforeStep?.Invoke(_input.Frame);
             _host!.Step(step, _input.Frame);
+            _fullscreen?.Update();
         }
         else _input.ReleaseAll();
 
@@ -138,6 +150,7 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        if (_fullscreen != null) Haptics.Device = null;
         if (_audio != null)
         {
             if (_host != null) AudioSystem.Current.Backend = new SilentAudioBackend();

@@ -32,6 +32,7 @@ public static class Program
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
         app.Start(GameBoot.Start);
+        app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
         app.FocusLost += SceneHelper.OnFocusLost;
         if (options.Autoplay) app.BeforeStep = Autoplay(app);

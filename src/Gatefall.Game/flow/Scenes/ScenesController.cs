@@ -20,7 +20,8 @@ public sealed class ScenesController : SingletonMono<ScenesController>
     /// <summary>How long a loaded scene may take to show its controller before the change is given up.</summary>
     public const float ControllerWaitLimit = 10f;
 
-    private static readonly WaitSeconds EnterDelay = new(0.1f);
+    // Real time: a dialog that stops the game's clock (the start-of-run skill choice) must never hold the cover.
+    private static readonly WaitRealSeconds EnterDelay = new(0.1f);
     private static readonly WaitRealSeconds HideDelay = new(0.2f);
 
     public SceneObject? cloudTransitionPrafab;
@@ -39,6 +40,13 @@ public sealed class ScenesController : SingletonMono<ScenesController>
 
     /// <summary>The loader, made on first use.</summary>
     public static ScenesController Ins => Instance;
+
+    /// <summary>
+    /// Whether a scene change is under way or a cover is still on screen (a hiding cover outlives the
+    /// change by its fade). False when no loader exists yet.
+    /// </summary>
+    public static bool IsScreenCovered =>
+        Current is { } loader && (loader.IsSceneLoading || loader.SceneObject.GetComponentInChildren<Transition>() is not null);
 
     public void LoadScene(SceneContext context, bool hasTransition, bool inThisLevel, bool isShowToolDesc)
     {
