@@ -14,9 +14,6 @@ public static class GameFlowHooks
     /// <summary>Switches the background music to the named track.</summary>
     public static Action<string>? ChangeMusic { get; set; }
 
-    /// <summary>Mutes (true) or unmutes the background music at once.</summary>
-    public static Action<bool>? MuteMusic { get; set; }
-
     /// <summary>
     /// Shows the result screen of a run whose last room is behind it; false when none can show, and the
     /// run then goes straight home.
@@ -31,7 +28,6 @@ public static class GameFlowHooks
         RunCoins = DefaultRunCoins;
         ForgetRun = null;
         ChangeMusic = null;
-        MuteMusic = null;
         ShowRunWon = null;
     }
 }

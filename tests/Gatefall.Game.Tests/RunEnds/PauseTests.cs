@@ -107,10 +107,10 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
-    public void The_music_button_flips_the_stored_option_tells_the_music_and_shows_the_state()
+    public void The_music_button_flips_the_music_option_and_shows_the_state()
     {
-        var muted = new List<bool>();
-        GameFlowHooks.MuteMusic = muted.Add;
+        var heard = new List<bool>();
+        GameOptions.Instance.Changed += o => heard.Add(o.IsBgMusicOn);
         var pause = PauseWithButton();
         Assert.Equal(PauseDialog.MusicOnText, pause.musicState!.Content);
 
@@ -118,7 +118,7 @@ public sealed class PauseTests : IDisposable
         Assert.Equal((false, PauseDialog.MusicOffText), (CPlayerPrefs.GetBool(PrefKeys.OPTIONS_BG_MUSIC_ON, true), pause.musicState.Content));
         _r.Tap(pause.musicButton!);
         Assert.Equal((true, PauseDialog.MusicOnText), (CPlayerPrefs.GetBool(PrefKeys.OPTIONS_BG_MUSIC_ON, false), pause.musicState.Content));
-        Assert.Equal(new[] { true, false }, muted);
+        Assert.Equal(new[] { false, true }, heard);
         Assert.Equal(0f, Time.TimeScale); // still paused
     }
 }

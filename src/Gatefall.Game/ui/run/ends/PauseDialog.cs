@@ -142,10 +142,11 @@ public sealed class PauseDialog : DialogBase<PauseDialogContext>
         Close(true, true);
     }
 
-    /// <summary>Flips the music option and shows its new state.</summary>
+    /// <summary>Flips the music option (the music follows the option at once) and shows its new state.</summary>
     public void OnMusicClick()
     {
-        MusicSwitch.Toggle();
+        var options = GameOptions.Instance;
+        options.IsBgMusicOn = !options.IsBgMusicOn;
         ShowMusicState();
     }
 
@@ -165,7 +166,7 @@ public sealed class PauseDialog : DialogBase<PauseDialogContext>
 
     private void ShowMusicState()
     {
-        bool on = MusicSwitch.IsOn;
+        bool on = GameOptions.Instance.IsBgMusicOn;
         if (musicState is not null) musicState.Content = on ? MusicOnText : MusicOffText;
         if (musicButton?.TargetGraphic is { } face) face.Color = on ? musicOnColor : musicOffColor;
     }
