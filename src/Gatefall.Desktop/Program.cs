@@ -25,11 +25,16 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The game in the window: its start-up, "Yes" on the quit confirmation closing the window, and the demo driver when asked.</summary>
+    /// <summary>
+    /// The game in the window: its start-up, "Yes" on the quit confirmation closing the window, a lost
+    /// focus passed to the game (a run pauses), and the demo driver when asked.
+    /// </summary>
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
         app.Start(GameBoot.Start);
+        app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
+        app.FocusLost += SceneHelper.OnFocusLost;
         if (options.Autoplay) app.BeforeStep = Autoplay(app);
     }
 
