@@ -35,17 +35,25 @@ public static class Program
         app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
         app.FocusLost += SceneHelper.OnFocusLost;
-        if (options.Autoplay) app.BeforeStep = Autoplay(app);
+        if (options.RunEnds)
+        {
+            var tour = new RunEndsTour();
+            app.BeforeStep = Autoplay(app, tour.Drive, tour.Pilot);
+        }
+        else if (options.Autoplay)
+        {
+            var pilot = new AutoPilot();
+            app.BeforeStep = Autoplay(app, pilot.Drive, pilot);
+        }
     }
 
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>
-    private static Action<FrameInput> Autoplay(DesktopApp app)
+    private static Action<FrameInput> Autoplay(DesktopApp app, Action<FrameInput> drive, AutoPilot pilot)
     {
-        var pilot = new AutoPilot();
         string last = string.Empty;
         return input =>
         {
-            pilot.Drive(input);
+            drive(input);
             if (ReferenceEquals(pilot.Doing, last)) return;
             last = pilot.Doing;
             Log.Info($"autoplay: {last} (frame {app.FrameCount})");

@@ -52,11 +52,14 @@ public static class CountDownDialogTemplate
         Ui.Place(ring.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -120 - RING / 2f), new Vector2(RING, RING));
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2; // drains from twelve o'clock
         ring.FillAmount = 1f;
-        var inner = Ui.Image(bodyRect, "RingHeart", Palette.Heart.WithAlpha(0.18f), UiSprites.HeartIcon);
-        Ui.Place(inner.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -120 - RING / 2f), new Vector2(RING * 0.62f, RING * 0.62f));
+        var inner = Ui.Image(bodyRect, "RingFace", Palette.Panel, UiSprites.Disc);
+        Ui.Place(inner.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -120 - RING / 2f), new Vector2(RING * 0.74f, RING * 0.74f));
+        var heart = Ui.Image(bodyRect, "RingHeart", Color.White, UiSprites.HeartIcon);
+        Ui.Place(heart.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -120 - RING / 2f - 104), new Vector2(56, 56));
         var seconds = Ui.Label(bodyRect, "Seconds", Seconds.ToString(), 168, Palette.Text);
-        Ui.Place(seconds.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -120 - RING / 2f), new Vector2(RING, RING));
+        Ui.Place(seconds.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -120 - RING / 2f + 12), new Vector2(RING, RING));
         seconds.SceneObject.AddComponent<Outline>().EffectColor = new Color(0f, 0f, 0f, 0.45f);
 
         var revive = Ui.Button(bodyRect, "Revive", "Revive", Palette.Good, Ui.HeadingSize, 44);

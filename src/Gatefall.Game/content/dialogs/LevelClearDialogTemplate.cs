@@ -130,7 +130,8 @@ public static class LevelClearDialogTemplate
         var icon = Ui.Image(card.RectTransform, "Icon", Color.White);
         Ui.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(96, 96));
         var count = Ui.Label(card.RectTransform, "Count", "0", Ui.HeadingSize, Palette.Coin, TextAnchor.MiddleLeft);
-        Ui.Place(count.RectTransform, new Vector2(0f, 0.5f), new Vector2(230, 0), new Vector2(180, 90));
+        count.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        Ui.Place(count.RectTransform, new Vector2(0f, 0.5f), new Vector2(165, 0), new Vector2(160, 90));
         var item = card.SceneObject.AddComponent<RewardItem>();
         item.coin = UiSprites.CoinIcon;
         item.iconImage = icon;

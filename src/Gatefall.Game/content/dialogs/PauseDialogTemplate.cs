@@ -28,7 +28,7 @@ public static class PauseDialogTemplate
 
         // The skills: a scrolling grid inside a darker well.
         var well = Ui.Panel(body, "SkillsWell", Palette.Panel, 32);
-        Ui.Place(well.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(800, 430));
+        Ui.Place(well.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -335), new Vector2(800, 520));
         var viewport = Ui.Node(well.RectTransform, "Viewport");
         Ui.Stretch(viewport, 24f);
         viewport.SceneObject.AddComponent<RectMask>();

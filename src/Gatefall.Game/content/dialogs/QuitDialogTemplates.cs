@@ -30,7 +30,7 @@ public static class QuitDialogTemplates
 
     private static SceneObject BuildConfirmQuit()
     {
-        var (parts, leave, stay) = Prompt(DialogType.ConfirmQuitDialog, "Leave the run",
+        var (parts, leave, stay) = Prompt(DialogType.ConfirmQuitDialog, "Back home",
             "Leave the run?\nCoins collected in this run are lost.", "Leave", "Stay");
         var dialog = parts.Root.AddComponent<ConfirmQuitDialog>();
         dialog.viewTransform = parts.Panel;
@@ -42,7 +42,7 @@ public static class QuitDialogTemplates
 
     private static (DialogFrame.Parts Parts, Button Act, Button Keep) Prompt(string name, string title, string question, string act, string keep)
     {
-        var parts = DialogFrame.Build(name, title, new Vector2(860, 640), Palette.Heart);
+        var parts = DialogFrame.Build(name, title, new Vector2(860, 640), Palette.Secondary);
         var text = Ui.Label(parts.Body, "Question", question, Ui.BodySize + 4, Palette.Text);
         Ui.Place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(740, 200));
         var keepButton = Ui.Button(parts.Body, "No", keep, Palette.Secondary, Ui.BodySize + 4, 36);

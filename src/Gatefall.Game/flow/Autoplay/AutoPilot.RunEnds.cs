@@ -8,9 +8,14 @@ public sealed partial class AutoPilot
 {
     /// <summary>Whether the pilot takes the revive when it is offered (else it gives up).</summary>
     public bool ReviveOnDeath { get; set; } = true;
+    /// <summary>Seconds the pilot watches the count before it answers, as a player reads the offer first.</summary>
+    public float AnswerAfter { get; set; }
     /// <summary>Revives taken and result screens tapped through.</summary>
     public int Revives { get; private set; }
     public int ResultsClosed { get; private set; }
+
+    private CountDownDialog? _offer;
+    private float _offerSeen;
 
     /// <summary>Answers the dialog that ends or holds the run; true while one is open (the pilot then does nothing else).</summary>
     private bool AnswerRunEnd(FrameInput input)
@@ -20,6 +25,8 @@ public sealed partial class AutoPilot
         {
             case CountDownDialog countdown:
                 Doing = "offered a revive";
+                if (!ReferenceEquals(_offer, countdown)) (_offer, _offerSeen) = (countdown, Time.RealTime);
+                if (Time.RealTime - _offerSeen < AnswerAfter) return true;
                 var answer = ReviveOnDeath ? countdown.reviveBtn : countdown.closeBtn;
                 if (!countdown.IsDecided && Ready(answer) && Tap(input, Rect(answer)) && ReviveOnDeath) Revives++;
                 return true;
