@@ -1,19 +1,41 @@
+using System.Globalization;
 using System.Numerics;
 using Gatefall.Engine;
+using Gatefall.Game.Content.Layouts;
 using Kestra;
 
 namespace Gatefall.Benchmarks;
 
 /// <summary>
 /// The busy fight (<see cref="BusyFight"/>) grown to a chosen size: <c>monsters</c> of the shipped kinds
-/// spread over the room, and <c>bullets</c> hero bullets kept in flight from the hero toward them, as a
-/// hero firing many streams at once would. Bullets that end (on a monster, a wall or their lifetime)
+/// spread over the room (the shooters among them firing their own bullets), and <c>bullets</c> hero
+/// bullets kept in flight from the hero toward them, as a hero firing many streams at once would. Bullets that end (on a monster, a wall or their lifetime)
 /// are fired again from the pool, so every frame carries real hits: damage, a number, a flash.
 /// </summary>
 public sealed class ScaledFight : IDisposable
 {
-    /// <summary>The kinds placed in turn (layout symbols): chasers, dashers and roamers twice, a splitter, a box.</summary>
-    public const string Kinds = "cdrpcdrx";
+    /// <summary>
+    /// The kinds placed in turn (layout symbols): the contact fighters (chasers, dashers and roamers twice, a
+    /// splitter, a box) and the shooters (gunners standing and walking, twin gunners, throwers, snipers,
+    /// bouncers), so the monsters' bullets fly among the hero's.
+    /// </summary>
+    public const string Kinds = "cdrpgwcdrxthnu";
+
+    /// <summary>The kinds of <see cref="Kinds"/> the shipped monster table has rows for (a kind without one is not placed).</summary>
+    public static string ShippedKinds()
+    {
+        var rows = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Resources", "csv", "MosterModel.csv")))
+        {
+            int comma = line.IndexOf(',');
+            if (comma > 0) rows.Add(line[..comma].Trim());
+        }
+        var kinds = new System.Text.StringBuilder();
+        foreach (char kind in Kinds)
+            if (LayoutLegend.OnFloor.TryGetValue(kind, out var tile) && rows.Contains(tile.id.ToString(CultureInfo.InvariantCulture)))
+                kinds.Append(kind);
+        return kinds.Length > 0 ? kinds.ToString() : "c";
+    }
 
     public const int Columns = 9, Rows = 15;
 
@@ -49,13 +71,14 @@ public sealed class ScaledFight : IDisposable
         for (int z = 0; z < Rows; z++)
         for (int x = 0; x < Columns; x++) cells[z, x] = '.';
         cells[0, Columns / 2] = 'G';
+        string kinds = ShippedKinds();
         int placed = 0;
         for (int pass = 0; pass < 2 && placed < monsters; pass++)
         for (int z = 1; z <= 11 && placed < monsters; z++)
         for (int x = 0; x < Columns && placed < monsters; x++)
         {
             if (((x + z) & 1) != pass) continue;
-            cells[z, x] = Kinds[placed % Kinds.Length];
+            cells[z, x] = kinds[placed % kinds.Length];
             placed++;
         }
         if (placed < monsters) throw new ArgumentOutOfRangeException(nameof(monsters), $"the room holds at most {placed} monsters");
