@@ -16,7 +16,7 @@ internal sealed class CoreSession : IDisposable
     // The start-up adds parts to the shared room-scene recipe; later tests must find it as it was.
     private readonly BootStatics _statics = new();
 
-    /// <param name="contentRoot">The game's resources; by default the shipped ones.</param>
+    /// <param name="contentRoot">The game's resources; the shipped ones by default.</param>
     public CoreSession(string? contentRoot = null)
     {
         Host = new HeadlessHost(contentRoot);
