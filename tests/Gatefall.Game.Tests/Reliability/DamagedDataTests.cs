@@ -67,8 +67,8 @@ public sealed class DamagedDataTests : IDisposable
     public void A_room_that_comes_up_without_a_gate_ends_the_run_home_with_an_error_line()
     {
         // The start room is sound, so the run starts; every room after it has lost its gate.
-        for (int room = 1; room <= 5; room++)
-            _content.Replace($"LevelDatas/Chapters1/Degrees1/TerrainModelData{room}.json", "\"tileId\":65542", "\"tileId\":65536");
+        foreach (string layout in Directory.EnumerateFiles(_content.PathOf("LevelDatas/Chapters1"), "*.json", SearchOption.AllDirectories))
+            File.WriteAllText(layout, File.ReadAllText(layout).Replace("\"tileId\":65542", "\"tileId\":65536"));
         var s = Boot();
         var pilot = new AutoPilot();
         var run = new RunWatch();
