@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
+    /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
+    public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -67,6 +69,10 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(path)) Log.Warning("--screenshot needs a file path; ignored.");
                     else o = o with { ScreenshotPath = path };
                     break;
+                case "--rooms":
+                    if (TryParseRooms(Next(), out var rooms)) o = o with { Rooms = rooms };
+                    else Log.Warning("--rooms needs chapter:degree:room[,chapter:degree:room...], e.g. 1:4:1; ignored.");
+                    break;
                 case "--size":
                     if (TryParseSize(Next(), out int w, out int h)) o = o with { Width = w, Height = h };
                     else Log.Warning("--size needs WIDTHxHEIGHT, e.g. 540x960; ignored.");
@@ -77,6 +83,22 @@ public sealed record DesktopOptions
             }
         }
         return o;
+    }
+
+    private static bool TryParseRooms(string? text, out List<Model.RoomModel> rooms)
+    {
+        rooms = new List<Model.RoomModel>();
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var n = part.Split(':');
+            if (n.Length != 3 || !int.TryParse(n[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c)
+                || !int.TryParse(n[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int d)
+                || !int.TryParse(n[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) || r < 1)
+                return false;
+            rooms.Add(new Model.RoomModel(c, d, r));
+        }
+        return rooms.Count > 0;
     }
 
     private static bool TryParseSize(string? text, out int w, out int h)

@@ -31,6 +31,7 @@ public static class Program
     /// </summary>
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
+        LevelManager.FixedPlan = options.Rooms;
         app.Start(GameBoot.Start);
         app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;

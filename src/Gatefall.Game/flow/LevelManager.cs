@@ -46,6 +46,12 @@ public class LevelManager
     /// <summary>The random source of the room draws; tests give a seeded one.</summary>
     public Random Random { get; set; } = Random.Shared;
 
+    /// <summary>
+    /// For tools that need one room at once (screenshots of a boss or a station): every run plays the
+    /// start room, then exactly these rooms, instead of the chapter's draw. None by default.
+    /// </summary>
+    public static IReadOnlyList<RoomModel>? FixedPlan { get; set; }
+
     public void LoadToGameScene(int index)
     {
         ReviveCount = 0;
@@ -61,6 +67,11 @@ public class LevelManager
         roomIds.Clear();
         var bossRooms = new List<RoomModel>();
         roomIds.Enqueue(StartRoom());
+        if (FixedPlan is { } plan)
+        {
+            foreach (var room in plan) roomIds.Enqueue(room);
+            return;
+        }
 
         var row = TableReader?.GetChapterModelById(index);
         if (row is null)
