@@ -13,7 +13,7 @@ using Orvo.Bind;
 /// counter), and only then does the back button come up, which closes the wheel and completes the
 /// station. The wheel turns once: the start button is spent by the first press.
 /// </summary>
-public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardContent>
+public class LotterySelectRewardDialogView : PlayHoldingDialog<LotterySelectRewardContent>
 {
     public const string DIALOG_NAME = DialogType.LotterySelectRewardDialog;
     public const string BODY_NAME = "lotterybg";
@@ -37,7 +37,6 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
     /// <summary>Names the prize once the wheel stops (template data).</summary>
     public Text? prizeText;
 
-    private readonly PlayPause _pause = new();
     private Button? _backButton;
     private Button? _startButton;
     private Action? _onBack;
@@ -78,7 +77,6 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
     public override void SetContext(DialogContext? context)
     {
         base.SetContext(context);
-        _pause.Hold();
         InitUI();
         InitReward();
     }
@@ -186,18 +184,11 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
 
     public override void OnEscape() => OnCloseClick();
 
-    public override void Dispose()
-    {
-        _pause.Release();
-        base.Dispose();
-    }
-
     protected override void OnDestroyed()
     {
         if (_onBack is not null) _backButton?.OnClick.RemoveListener(_onBack);
         if (_onStart is not null) _startButton?.OnClick.RemoveListener(_onStart);
         if (_body is not null) _body.Transform.KillTweens();
-        _pause.Release();
         base.OnDestroyed();
     }
 }
