@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
+    /// <summary>Play this room (chapter, degree, room) right after the start room, at <see cref="RoomLevel"/>.</summary>
+    public Model.RoomModel? Room { get; init; }
+    public int RoomLevel { get; init; } = 1;
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -47,6 +50,10 @@ public sealed record DesktopOptions
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--run-ends": o = o with { Autoplay = true, RunEnds = true }; break;
+                case "--room":
+                    if (TryParseRoom(Next(), out var room, out int level)) o = o with { Room = room, RoomLevel = level };
+                    else Log.Warning("--room needs CHAPTER,DEGREE,ROOM[,LEVEL], e.g. 1,3,2 or 1,3,2,12; ignored.");
+                    break;
                 case "--shots":
                     var folder = Next();
                     if (string.IsNullOrWhiteSpace(folder)) Log.Warning("--shots needs a folder; ignored.");
@@ -77,6 +84,21 @@ public sealed record DesktopOptions
             }
         }
         return o;
+    }
+
+    private static bool TryParseRoom(string? text, out Model.RoomModel room, out int level)
+    {
+        room = default!;
+        level = 1;
+        var parts = text?.Split(',') ?? Array.Empty<string>();
+        if (parts.Length is < 3 or > 4) return false;
+        var n = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return false;
+        if (n[2] < 1 || (parts.Length == 4 && n[3] < 1)) return false;
+        room = new Model.RoomModel(n[0], n[1], n[2]);
+        if (parts.Length == 4) level = n[3];
+        return true;
     }
 
     private static bool TryParseSize(string? text, out int w, out int h)

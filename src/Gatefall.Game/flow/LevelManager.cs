@@ -46,6 +46,18 @@ public class LevelManager
     /// <summary>The random source of the room draws; tests give a seeded one.</summary>
     public Random Random { get; set; } = Random.Shared;
 
+    /// <summary>
+    /// For tools that open one room directly: the rooms still to come become exactly <paramref name="rooms"/>,
+    /// the first of them played at run level <paramref name="nextLevel"/>.
+    /// </summary>
+    public void QueueOnly(IEnumerable<RoomModel> rooms, int nextLevel)
+    {
+        roomIds.Clear();
+        foreach (var room in rooms) roomIds.Enqueue(room);
+        Level = nextLevel - 1;
+        TotalLevel = nextLevel + roomIds.Count;
+    }
+
     public void LoadToGameScene(int index)
     {
         ReviveCount = 0;
