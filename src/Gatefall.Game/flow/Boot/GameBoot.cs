@@ -1,6 +1,7 @@
 using Gatefall.Engine;
 using Gatefall.Game.Content;
 using Gatefall.Game.Content.Monsters;
+using Gatefall.Game.Content.Sounds;
 using Gatefall.Game.Content.Terrain;
 
 /// <summary>
@@ -34,12 +35,13 @@ public static class GameBoot
         HeroContent.Register();
         BuffContent.Register();
         MonsterTemplates.Register();
+        SoundContent.Register();
         if (!RoomScene.Parts.Contains(HeroContent.BuildRoomParts)) RoomScene.Parts.Add(HeroContent.BuildRoomParts);
         GameWiring.Install();
     }
 
     /// <summary>
-    /// The start-up scene: the game manager, the app manager and the run's data center, each on its own
+    /// The start-up scene: the game manager, the app manager, the run's data center and the audio manager, each on its own
     /// object, all kept across scene changes. The manager is built inactive so its list is filled before it starts.
     /// </summary>
     private static void BuildStartupScene(Scene scene)
@@ -55,5 +57,6 @@ public static class GameBoot
 
         // After the manager: the data center reads the tables the manager has bound.
         manager.dontDestroyObject.Add(HeroContent.CreateDataCenter().SceneObject);
+        manager.dontDestroyObject.Add(SoundContent.CreateAudioManager().SceneObject);
     }
 }

@@ -21,6 +21,7 @@ public class UIBubble : Mono
 
     protected override void OnStart()
     {
+        SoundHelper.PlayEffect(SoundConstants.SFX_STATION_BUBBLE);
         SetText(false);
         changeTextAction = SetText;
         var scale = trans.ScaleTo(trans.LocalScale * SWELL, SWELL_SECONDS);
