@@ -8,11 +8,14 @@ using Gatefall.Game.Content.Sounds;
 /// channels of overlapping one-shot effects, the game's (<see cref="soundEffect"/>) and the interface's
 /// (<see cref="soundAuxiliary"/>). It honours the player's options: effects are not even loaded while
 /// sound is off, and music started while music is off plays muted, so switching it on resumes mid-track.
-/// Clips are made in the background at start-up; music asked for before its clip is ready starts as
-/// soon as it is, effects asked for before theirs are skipped.
+/// Clips are made in the background right after start-up; music asked for before its clip is ready
+/// starts as soon as it is, effects asked for before theirs are skipped.
 /// </summary>
 public class AudioManager : MonoSingleton<AudioManager>
 {
+    /// <summary>Frames after the manager appears before the clips are made: the first screen comes up undisturbed.</summary>
+    public const int RENDER_AFTER_FRAMES = 3;
+
     public AudioFader? backgroundMusic;
     public AudioSource? soundEffect;
     public AudioSource? soundAuxiliary;
@@ -61,10 +64,12 @@ public class AudioManager : MonoSingleton<AudioManager>
     private bool _pendingFadeIn;
     private uint _random = 0x2545F491;
     private int _cachedMusic;
+    private int _createdFrame;
 
     protected override void OnCreated()
     {
         base.OnCreated();
+        _createdFrame = Time.FrameCount;
         _cues = new CueState[SoundCues.All.Count];
         for (int i = 0; i < _cues.Length; i++)
         {
@@ -83,6 +88,7 @@ public class AudioManager : MonoSingleton<AudioManager>
 
     protected override void OnUpdate()
     {
+        if (!SoundBank.RenderingStarted && Time.FrameCount - _createdFrame >= RENDER_AFTER_FRAMES) SoundBank.StartRendering();
         if (_cachedMusic < MusicTracksCount) CacheFinishedMusic();
         if (_pending != MusicRequest.None && SoundBank.IsReady(_pendingPath)) StartPendingMusic();
     }

@@ -4,9 +4,8 @@ using Gatefall.Engine.Audio;
 namespace Gatefall.Game.Content.Sounds;
 
 /// <summary>
-/// Every clip of the game, made by our own synthesis once per process and kept. Rendering starts in
-/// the background at start-up (effects first, then each music track on its own worker, the home
-/// track first), so the first screen never waits; a clip asked for before its turn is made on the spot.
+/// Every clip of the game, made by our own synthesis once per process and kept. Rendering runs in the
+/// background once the first screen is up (<see cref="StartRendering"/>), so start-up never waits for it.
 /// Clips are looked up by name ("Coin") or by resource path ("Sound/Effect/Coin").
 /// </summary>
 public static class SoundBank
@@ -19,8 +18,7 @@ public static class SoundBank
     {
         public required string Name;
         public required string Path;
-        public required bool IsMusic;
-        public required float DeclaredSeconds;
+        public required Func<float> Seconds;
         public required Lazy<AudioClip> Clip;
     }
 
@@ -36,19 +34,19 @@ public static class SoundBank
             var r = recipe;
             Add(new Entry
             {
-                Name = r.Name, Path = EffectFolder + r.Name, IsMusic = false, DeclaredSeconds = r.Seconds,
+                Name = r.Name, Path = EffectFolder + r.Name, Seconds = () => r.Seconds,
                 Clip = new Lazy<AudioClip>(() => Make(r.Name, r.Seconds, () => r.Render(new float[(int)Math.Round(r.Seconds * SampleRate)], SampleRate))),
             }, Effects);
         }
         foreach (var (name, write) in MusicTracks.All)
         {
-            var score = WriteScore(name, write);
-            float seconds = score is null ? FallbackMusicSeconds : (float)score.LengthSeconds;
-            Func<float[]> render = score is null ? () => throw new InvalidOperationException("its score could not be written") : score.Render;
+            // Scores are written when first needed, on the worker that renders them.
+            var score = new Lazy<Score?>(() => WriteScore(name, write));
+            float Seconds() => score.Value is { } s ? (float)s.LengthSeconds : FallbackMusicSeconds;
             Add(new Entry
             {
-                Name = name, Path = MusicFolder + name, IsMusic = true, DeclaredSeconds = seconds,
-                Clip = new Lazy<AudioClip>(() => Make(name, seconds, render)),
+                Name = name, Path = MusicFolder + name, Seconds = Seconds,
+                Clip = new Lazy<AudioClip>(() => Make(name, Seconds(), () => (score.Value ?? throw new InvalidOperationException("its score could not be written")).Render())),
             }, Music);
         }
     }
@@ -78,21 +76,26 @@ public static class SoundBank
     public static bool Contains(string nameOrPath) => ByKey.ContainsKey(nameOrPath);
 
     /// <summary>The length a clip is written to have, in seconds; 0 for unknown names.</summary>
-    public static float DeclaredSeconds(string nameOrPath) => ByKey.TryGetValue(nameOrPath, out var e) ? e.DeclaredSeconds : 0f;
+    public static float DeclaredSeconds(string nameOrPath) => ByKey.TryGetValue(nameOrPath, out var e) ? e.Seconds() : 0f;
 
     /// <summary>
-    /// Starts making every clip on background workers; later calls do nothing. The effects are made
-    /// first (they are short), the music tracks each on a worker of its own.
+    /// Starts making every clip on one background worker; later calls do nothing. The effects come first
+    /// (they are short), then the music, the home track first. One worker keeps the machine free for the
+    /// game while it starts; a clip needed before its turn is made on the spot by whoever asks.
     /// </summary>
     public static void StartRendering()
     {
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
-        Task.Run(() => { foreach (var e in Effects) _ = e.Clip.Value; });
-        foreach (var e in Music)
-        {
-            var entry = e;
-            Task.Run(() => _ = entry.Clip.Value);
-        }
+        var worker = new Thread(RenderAll) { IsBackground = true, Name = "Sound synthesis", Priority = ThreadPriority.BelowNormal };
+        worker.Start();
+    }
+
+    public static bool RenderingStarted => Volatile.Read(ref _started) == 1;
+
+    private static void RenderAll()
+    {
+        foreach (var e in Effects) _ = e.Clip.Value;
+        foreach (var e in Music) _ = e.Clip.Value;
     }
 
     /// <summary>True once the clip is made (and for names the bank does not make, which never will be).</summary>

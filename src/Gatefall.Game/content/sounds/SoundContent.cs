@@ -12,12 +12,11 @@ public static class SoundContent
 {
     public const string AudioManagerObject = "AudioManager";
 
-    /// <summary>Makes every clip loadable by path and starts making them in the background.</summary>
+    /// <summary>Makes every clip loadable by path (the audio manager has them made once the first screen is up).</summary>
     public static void Register()
     {
         foreach (var name in SoundBank.MusicNames) RegisterClip(SoundBank.MusicFolder + name);
         foreach (var name in SoundBank.EffectNames) RegisterClip(SoundBank.EffectFolder + name);
-        SoundBank.StartRendering();
     }
 
     private static void RegisterClip(string path) => Assets.Register<AudioClip>(path, () => SoundBank.Get(path)!);
