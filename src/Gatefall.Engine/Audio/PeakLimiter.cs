@@ -31,12 +31,15 @@ public sealed class PeakLimiter
         for (int f = 0; f + channels <= samples.Length; f += channels)
         {
             float peak = 0f;
+            bool broken = false;
             for (int c = 0; c < channels; c++)
             {
-                float a = MathF.Abs(samples[f + c]);
-                if (a > peak) peak = a;
+                float v = samples[f + c];
+                if (!float.IsFinite(v)) broken = true;
+                else if (MathF.Abs(v) > peak) peak = MathF.Abs(v);
             }
-            if (!float.IsFinite(peak))
+            // A broken sample (a voice gone wrong upstream) would poison the gain for good: the frame is dropped.
+            if (broken)
             {
                 for (int c = 0; c < channels; c++) samples[f + c] = 0f;
                 continue;

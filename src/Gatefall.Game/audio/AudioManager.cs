@@ -16,6 +16,9 @@ public class AudioManager : MonoSingleton<AudioManager>
     /// <summary>Frames after the manager appears before the clips are made: the first screen comes up undisturbed.</summary>
     public const int RENDER_AFTER_FRAMES = 3;
 
+    /// <summary>Whether the clip at a path is made yet (the sound bank's answer unless a tool or test says otherwise).</summary>
+    public static Func<string, bool> ClipReady { get; set; } = SoundBank.IsReady;
+
     public AudioFader? backgroundMusic;
     public AudioSource? soundEffect;
     public AudioSource? soundAuxiliary;
@@ -90,7 +93,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     {
         if (!SoundBank.RenderingStarted && Time.FrameCount - _createdFrame >= RENDER_AFTER_FRAMES) SoundBank.StartRendering();
         if (_cachedMusic < MusicTracksCount) CacheFinishedMusic();
-        if (_pending != MusicRequest.None && SoundBank.IsReady(_pendingPath)) StartPendingMusic();
+        if (_pending != MusicRequest.None && ClipReady(_pendingPath)) StartPendingMusic();
     }
 
     // ---- effects --------------------------------------------------------------------------------
@@ -118,7 +121,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     private void PlayOn(AudioSource? channel, string path, float volume)
     {
         if (channel is null || !SoundOptions.IsSoundOn) return;
-        if (!SoundBank.IsReady(path)) return; // still being made at start-up: skipped rather than waited for
+        if (!ClipReady(path)) return; // still being made at start-up: skipped rather than waited for
         var clip = Assets.Load<AudioClip>(path);
         if (clip is not null) channel.PlayOneShot(clip, volume);
     }
@@ -157,7 +160,7 @@ public class AudioManager : MonoSingleton<AudioManager>
 
     private static bool ResolveClip(SoundCue cue, ref CueState state)
     {
-        if (!SoundBank.IsReady(cue.Path)) return false;
+        if (!ClipReady(cue.Path)) return false;
         var clip = Assets.Load<AudioClip>(cue.Path);
         if (clip is null) return false;
         state.Clip = clip;
@@ -277,7 +280,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     /// </summary>
     private bool Defer(MusicRequest kind, string path, float volume, bool fadeIn, float mainFade, float auxFade)
     {
-        if (SoundBank.IsReady(path)) return false;
+        if (ClipReady(path)) return false;
         _pending = kind;
         _pendingPath = path;
         _pendingVolume = volume;
