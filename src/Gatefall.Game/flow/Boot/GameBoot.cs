@@ -52,11 +52,11 @@ public static class GameBoot
         var game = new SceneObject(GameManagerObject);
         game.SetActive(false);
         var manager = game.AddComponent<GameManager>();
-        manager.dontDestroyObject = new List<SceneObject> { game, app };
+        var audio = SoundContent.CreateAudioManager();
+        manager.dontDestroyObject = new List<SceneObject> { game, app, audio.SceneObject };
         game.SetActive(true);
 
         // After the manager: the data center reads the tables the manager has bound.
         manager.dontDestroyObject.Add(HeroContent.CreateDataCenter().SceneObject);
-        manager.dontDestroyObject.Add(SoundContent.CreateAudioManager().SceneObject);
     }
 }
