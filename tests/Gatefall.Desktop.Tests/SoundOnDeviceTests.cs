@@ -25,7 +25,6 @@ public class SoundOnDeviceTests
         try
         {
             AudioSystem.Current.Backend = backend;
-            SoundOptions.Reset();
             AudioManager.ClipReady = static _ => true;
             SoundContent.Register();
             foreach (var (name, hz) in new[] { ("ToneA", 330f), ("ToneB", 440f) })
@@ -37,7 +36,7 @@ public class SoundOnDeviceTests
             var fader = manager.backgroundMusic!;
 
             // Music off: the track plays on the device, muted, and keeps its place.
-            SoundOptions.IsBgMusicOn = false;
+            GameOptions.Instance.IsBgMusicOn = false;
             manager.PlayBackgroundMusic(SoundHelper.MUSIC_FOLDER + "ToneA", 1f, isFadeIn: true);
             Run(host, 0.3f);
             float early = fader.mainAudio!.Time;
@@ -45,7 +44,7 @@ public class SoundOnDeviceTests
             Assert.True(fader.mainAudio.IsPlaying);
             Assert.Equal(0f, fader.mainAudio.EffectiveVolume);
             Assert.True(fader.mainAudio.Time > early, "a muted track stands still"); // the device reports its place in buffer steps
-            SoundOptions.IsBgMusicOn = true;
+            GameOptions.Instance.IsBgMusicOn = true;
             Assert.Equal(1f, fader.mainAudio.EffectiveVolume, 3);
 
             var outgoing = fader.mainAudio;
@@ -69,7 +68,6 @@ public class SoundOnDeviceTests
             AudioSystem.Current.Backend = new SilentAudioBackend();
             backend.Dispose();
             AudioManager.ClipReady = SoundBank.IsReady;
-            SoundOptions.Reset();
             Prefs.Use(null);
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }

@@ -83,10 +83,31 @@ public class AudioManager : MonoSingleton<AudioManager>
         for (int g = 0; g < _groups.Length; g++) _groups[g] = new VoiceRing(SoundCues.GroupVoices[g]);
     }
 
+    private static GameOptions Options => GameOptions.Instance;
+
+    private Action<GameOptions>? _onOptionsChanged;
+    private GameOptions? _watched;
+
+    /// <summary>Follows the options from now on: a switch or a slider changed anywhere is heard at once.</summary>
     protected override void OnEnabled()
     {
+        _onOptionsChanged ??= FollowOptions;
+        _watched = Options;
+        _watched.Changed += _onOptionsChanged;
+        FollowOptions(_watched);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_watched is not null && _onOptionsChanged is not null) _watched.Changed -= _onOptionsChanged;
+        _watched = null;
+    }
+
+    private void FollowOptions(GameOptions options)
+    {
+        MuteBackgroundMusic(!options.IsBgMusicOn);
+        MuteSound(!options.IsSoundOn);
         ApplyVolumes();
-        MuteSound(!SoundOptions.IsSoundOn);
     }
 
     protected override void OnUpdate()
@@ -100,7 +121,7 @@ public class AudioManager : MonoSingleton<AudioManager>
 
     public void PlaySoundEffect(AudioClip? clip)
     {
-        if (clip is null || soundEffect is null || !SoundOptions.IsSoundOn) return;
+        if (clip is null || soundEffect is null || !Options.IsSoundOn) return;
         soundEffect.PlayOneShot(clip);
     }
 
@@ -112,7 +133,7 @@ public class AudioManager : MonoSingleton<AudioManager>
 
     public void PlaySoundAuxiliary(AudioClip? clip)
     {
-        if (clip is null || soundAuxiliary is null || !SoundOptions.IsSoundOn) return;
+        if (clip is null || soundAuxiliary is null || !Options.IsSoundOn) return;
         soundAuxiliary.PlayOneShot(clip);
     }
 
@@ -120,7 +141,7 @@ public class AudioManager : MonoSingleton<AudioManager>
 
     private void PlayOn(AudioSource? channel, string path, float volume)
     {
-        if (channel is null || !SoundOptions.IsSoundOn) return;
+        if (channel is null || !Options.IsSoundOn) return;
         if (!ClipReady(path)) return; // still being made at start-up: skipped rather than waited for
         var clip = Assets.Load<AudioClip>(path);
         if (clip is not null) channel.PlayOneShot(clip, volume);
@@ -132,7 +153,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     /// </summary>
     public bool PlayEffect(SoundCue cue)
     {
-        if (!SoundOptions.IsSoundOn) return false;
+        if (!Options.IsSoundOn) return false;
         var channel = cue.InterfaceChannel ? soundAuxiliary : soundEffect;
         if (channel is null || cue.Index < 0 || cue.Index >= _cues.Length) return false;
         ref var state = ref _cues[cue.Index];
@@ -198,7 +219,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     public void PlayBackgroundMusic(string path, float volume, bool isFadeIn)
     {
         if (backgroundMusic is null) return;
-        backgroundMusic.IsMute = !SoundOptions.IsBgMusicOn;
+        backgroundMusic.IsMute = !Options.IsBgMusicOn;
         if (Defer(MusicRequest.Play, path, volume, isFadeIn, 0f, 0f)) return;
         PlayBackgroundMusic(Assets.Load<AudioClip>(path), volume, isFadeIn);
     }
@@ -207,7 +228,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     {
         if (backgroundMusic is null) return;
         _pending = MusicRequest.None;
-        backgroundMusic.IsMute = !SoundOptions.IsBgMusicOn;
+        backgroundMusic.IsMute = !Options.IsBgMusicOn;
         backgroundMusic.soundVolume = volume;
         CurrentBackgroundSound = clip?.Name ?? string.Empty;
         if (isFadeIn) backgroundMusic.FadeByClip(clip, AudioFader.defaultFadeTime, Ease.Linear);
@@ -222,7 +243,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     public void CrossChangeBackgroundMusic(string path, float volume, float mainFadeTime, float auxiliaryFadeTime)
     {
         if (backgroundMusic is null) return;
-        backgroundMusic.IsMute = !SoundOptions.IsBgMusicOn;
+        backgroundMusic.IsMute = !Options.IsBgMusicOn;
         if (Defer(MusicRequest.Cross, path, volume, false, mainFadeTime, auxiliaryFadeTime)) return;
         _pending = MusicRequest.None;
         var clip = Assets.Load<AudioClip>(path);
@@ -252,7 +273,7 @@ public class AudioManager : MonoSingleton<AudioManager>
 
     public void ResumeBackgroundMusic()
     {
-        if (SoundOptions.IsBgMusicOn) backgroundMusic?.Resume();
+        if (Options.IsBgMusicOn) backgroundMusic?.Resume();
     }
 
     /// <summary>The first clip of the cache with that name.</summary>
@@ -269,9 +290,9 @@ public class AudioManager : MonoSingleton<AudioManager>
     /// <summary>Pushes the sliders' levels to the music and the effect channels.</summary>
     public void ApplyVolumes()
     {
-        backgroundMusic?.ApplyMasterVolume(SoundOptions.MusicVolume);
-        if (soundEffect is not null) soundEffect.Volume = SoundOptions.EffectsVolume;
-        if (soundAuxiliary is not null) soundAuxiliary.Volume = SoundOptions.EffectsVolume;
+        backgroundMusic?.ApplyMasterVolume(Options.MusicVolume);
+        if (soundEffect is not null) soundEffect.Volume = Options.SoundVolume;
+        if (soundAuxiliary is not null) soundAuxiliary.Volume = Options.SoundVolume;
     }
 
     /// <summary>

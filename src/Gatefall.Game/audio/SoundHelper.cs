@@ -15,12 +15,12 @@ public static class SoundHelper
 
     public static void PlaySound(string name, float volume)
     {
-        if (SoundOptions.IsSoundOn) AudioManager.Instance?.PlaySoundEffect(EFFECT_FOLDER + name, volume);
+        if (GameOptions.Instance.IsSoundOn) AudioManager.Instance?.PlaySoundEffect(EFFECT_FOLDER + name, volume);
     }
 
     public static void PlaySoundAuxiliary(string name, float volume)
     {
-        if (SoundOptions.IsSoundOn) AudioManager.Instance?.PlaySoundAuxiliary(EFFECT_FOLDER + name, volume);
+        if (GameOptions.Instance.IsSoundOn) AudioManager.Instance?.PlaySoundAuxiliary(EFFECT_FOLDER + name, volume);
     }
 
     /// <summary>

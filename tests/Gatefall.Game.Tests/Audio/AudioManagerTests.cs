@@ -15,7 +15,7 @@ public sealed class AudioManagerTests : IDisposable
     {
         int loads = 0;
         Assets.Register<AudioClip>(SoundHelper.EFFECT_FOLDER + "Probe", () => { loads++; return new AudioClip("Probe", 0.2f); });
-        SoundOptions.IsSoundOn = false;
+        GameOptions.Instance.IsSoundOn = false;
 
         SoundHelper.PlaySound("Probe", 1f);
         SoundHelper.PlaySoundAuxiliary("Probe", 1f);
@@ -26,7 +26,7 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(0f, AudioListener.Volume); // what already plays falls silent too
         Assert.False(CPlayerPrefs.GetBool(PrefKeys.OPTIONS_BUTTON_SOUND_ON, true));
 
-        SoundOptions.IsSoundOn = true;
+        GameOptions.Instance.IsSoundOn = true;
         SoundHelper.PlaySound("Probe", 0.5f);
         Assert.Equal(1, loads);
         Assert.Equal(("Probe", 0.5f), (_s.Backend.Plays[0].Clip.Name, _s.Backend.Plays[0].Volume));
@@ -36,7 +36,7 @@ public sealed class AudioManagerTests : IDisposable
     public void With_music_off_the_track_plays_muted_and_switching_music_on_resumes_it_mid_track()
     {
         _s.Track(SoundConstants.BGM_HOME);
-        SoundOptions.IsBgMusicOn = false;
+        GameOptions.Instance.IsBgMusicOn = false;
         SoundHelper.ChangeBackgroundMusic(SoundConstants.BGM_HOME, 1f, isFadeIn: true);
         _s.Host.StepSeconds(2f);
 
@@ -45,7 +45,7 @@ public sealed class AudioManagerTests : IDisposable
         Assert.True(main.Mute);
         Assert.Equal(0f, main.EffectiveVolume);
 
-        SoundOptions.IsBgMusicOn = true;
+        GameOptions.Instance.IsBgMusicOn = true;
         Assert.False(main.Mute);
         Assert.Equal(1f, main.EffectiveVolume, 3);
         Assert.InRange(main.Time, 1.9f, 2.1f);
@@ -56,7 +56,7 @@ public sealed class AudioManagerTests : IDisposable
     public void The_music_ignores_the_effects_mute_and_a_paused_listener()
     {
         _s.Manager.PlayBackgroundMusic(_s.Track("Tune"), 0.8f, isFadeIn: false);
-        SoundOptions.IsSoundOn = false;
+        GameOptions.Instance.IsSoundOn = false;
         AudioListener.Paused = true;
         _s.Host.StepSeconds(0.5f);
 
@@ -115,14 +115,14 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void A_cross_fade_with_music_off_keeps_both_tracks_muted()
     {
-        SoundOptions.IsBgMusicOn = false;
+        GameOptions.Instance.IsBgMusicOn = false;
         _s.Manager.PlayBackgroundMusic(_s.Track("Old"), 1f, isFadeIn: false);
         _s.Manager.CrossChangeBackgroundMusic(SoundHelper.MUSIC_FOLDER + _s.Track("New").Name, 1f, 0.5f, 0.5f);
         _s.Host.StepSeconds(0.2f);
         Assert.Equal(0f, _s.Fader.mainAudio!.EffectiveVolume);
         Assert.Equal(0f, _s.Fader.auxiliaryAudio!.EffectiveVolume);
 
-        SoundOptions.IsBgMusicOn = true;
+        GameOptions.Instance.IsBgMusicOn = true;
         Assert.True(_s.Fader.mainAudio!.EffectiveVolume > 0f);
     }
 
@@ -173,10 +173,10 @@ public sealed class AudioManagerTests : IDisposable
         var main = _s.Fader.mainAudio!;
         Assert.InRange(main.Time, 0.95f, 1.05f);
 
-        SoundOptions.IsBgMusicOn = false;
+        GameOptions.Instance.IsBgMusicOn = false;
         _s.Manager.ResumeBackgroundMusic();
         Assert.True(main.IsPaused);
-        SoundOptions.IsBgMusicOn = true;
+        GameOptions.Instance.IsBgMusicOn = true;
         _s.Manager.ResumeBackgroundMusic();
         _s.Host.StepSeconds(0.5f);
         Assert.InRange(main.Time, 1.45f, 1.55f);
@@ -186,8 +186,8 @@ public sealed class AudioManagerTests : IDisposable
     public void The_sliders_scale_the_music_and_every_effect()
     {
         _s.Manager.PlayBackgroundMusic(_s.Track("Tune"), 0.8f, isFadeIn: false);
-        SoundOptions.MusicVolume = 0.5f;
-        SoundOptions.EffectsVolume = 0.25f;
+        GameOptions.Instance.MusicVolume = 0.5f;
+        GameOptions.Instance.SoundVolume = 0.25f;
         Assert.Equal(0.4f, _s.Fader.mainAudio!.EffectiveVolume, 3);
 
         SoundHelper.PlayEffect(SoundConstants.SFX_LEVEL_UP);

@@ -17,7 +17,6 @@ internal sealed class AudioSession : IDisposable
     public AudioSession()
     {
         AudioSystem.Current.Backend = Backend;
-        SoundOptions.Reset();
         AudioManager.ClipReady = static _ => true;
         SoundContent.Register();
         Manager = SoundContent.CreateAudioManager();
@@ -40,7 +39,6 @@ internal sealed class AudioSession : IDisposable
     public void Dispose()
     {
         AudioManager.ClipReady = SoundBank.IsReady;
-        SoundOptions.Reset();
         _core.Dispose();
     }
 }

@@ -19,14 +19,12 @@ public sealed class RunSoundTests : IDisposable
     public RunSoundTests()
     {
         AudioSystem.Current.Backend = _backend;
-        SoundOptions.Reset();
         // The clips are made before the game starts, so every track plays the moment it is asked for.
         foreach (var name in SoundBank.MusicNames.Concat(SoundBank.EffectNames)) SoundBank.Get(name);
     }
 
     public void Dispose()
     {
-        SoundOptions.Reset();
         _s.Dispose();
     }
 

@@ -16,6 +16,7 @@ public static class GameWiring
         GameFlowHooks.RunCoins = RunCoins;
         GameFlowHooks.ChangeMusic = MusicDirector.ChangeMusic;
         Gatefall.Engine.UI.Button.Pressed = static _ => SoundHelper.PlayEffect(SoundConstants.SFX_BUTTON);
+        GameFlowHooks.ShowRunWon = RunResult.ShowWon;
         if (ViewRouting.RoomLayers.Count == 0)
         {
             ViewRouting.RoomLayers.Add(static () => new HpContent());
