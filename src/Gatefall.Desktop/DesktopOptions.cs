@@ -29,9 +29,10 @@ public sealed record DesktopOptions
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
-    /// <summary>Play this room (chapter, degree, room) right after the start room, at <see cref="RoomLevel"/>.</summary>
-    public Model.RoomModel? Room { get; init; }
-    public int RoomLevel { get; init; } = 1;
+    /// <summary>Write the music, the effects and a busy fight's mix as WAV files into this folder, then quit.</summary>
+    public string? RenderAudioFolder { get; init; }
+    /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
+    public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -50,10 +51,6 @@ public sealed record DesktopOptions
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--run-ends": o = o with { Autoplay = true, RunEnds = true }; break;
-                case "--room":
-                    if (TryParseRoom(Next(), out var room, out int level)) o = o with { Room = room, RoomLevel = level };
-                    else Log.Warning("--room needs CHAPTER,DEGREE,ROOM[,LEVEL], e.g. 1,3,2 or 1,3,2,12; ignored.");
-                    break;
                 case "--shots":
                     var folder = Next();
                     if (string.IsNullOrWhiteSpace(folder)) Log.Warning("--shots needs a folder; ignored.");
@@ -69,10 +66,19 @@ public sealed record DesktopOptions
                         o = o with { Frames = n };
                     else Log.Warning("--frames needs a positive number; ignored.");
                     break;
+                case "--render-audio":
+                    var audioFolder = Next();
+                    if (string.IsNullOrWhiteSpace(audioFolder)) Log.Warning("--render-audio needs a folder; ignored.");
+                    else o = o with { RenderAudioFolder = audioFolder };
+                    break;
                 case "--screenshot":
                     var path = Next();
                     if (string.IsNullOrWhiteSpace(path)) Log.Warning("--screenshot needs a file path; ignored.");
                     else o = o with { ScreenshotPath = path };
+                    break;
+                case "--rooms":
+                    if (TryParseRooms(Next(), out var rooms)) o = o with { Rooms = rooms };
+                    else Log.Warning("--rooms needs chapter:degree:room[,chapter:degree:room...], e.g. 1:4:1; ignored.");
                     break;
                 case "--size":
                     if (TryParseSize(Next(), out int w, out int h)) o = o with { Width = w, Height = h };
@@ -86,19 +92,20 @@ public sealed record DesktopOptions
         return o;
     }
 
-    private static bool TryParseRoom(string? text, out Model.RoomModel room, out int level)
+    private static bool TryParseRooms(string? text, out List<Model.RoomModel> rooms)
     {
-        room = default!;
-        level = 1;
-        var parts = text?.Split(',') ?? Array.Empty<string>();
-        if (parts.Length is < 3 or > 4) return false;
-        var n = new int[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-            if (!int.TryParse(parts[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return false;
-        if (n[2] < 1 || (parts.Length == 4 && n[3] < 1)) return false;
-        room = new Model.RoomModel(n[0], n[1], n[2]);
-        if (parts.Length == 4) level = n[3];
-        return true;
+        rooms = new List<Model.RoomModel>();
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var n = part.Split(':');
+            if (n.Length != 3 || !int.TryParse(n[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c)
+                || !int.TryParse(n[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int d)
+                || !int.TryParse(n[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) || r < 1)
+                return false;
+            rooms.Add(new Model.RoomModel(c, d, r));
+        }
+        return rooms.Count > 0;
     }
 
     private static bool TryParseSize(string? text, out int w, out int h)

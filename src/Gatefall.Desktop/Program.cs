@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
+        if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);
         using var app = new DesktopApp(options);
         if (!app.Open()) return 1;
         if (options.Showcase || options.BusyRoom)
@@ -31,6 +32,7 @@ public static class Program
     /// </summary>
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
+        LevelManager.FixedPlan = options.Rooms;
         app.Start(GameBoot.Start);
         app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
@@ -45,23 +47,6 @@ public static class Program
             var pilot = new AutoPilot();
             app.BeforeStep = Autoplay(app, pilot.Drive, pilot);
         }
-        if (options.Room is { } room) app.BeforeStep = OpenRoom(room, options.RoomLevel, app.BeforeStep);
-    }
-
-    /// <summary>Once the run stands in its start room, the one room asked for is all that follows it.</summary>
-    private static Action<FrameInput> OpenRoom(Model.RoomModel room, int level, Action<FrameInput>? then)
-    {
-        bool queued = false;
-        return input =>
-        {
-            if (!queued && Scenes.ActiveScene.Name == SceneNames.RoomScene && Orvo.Bind.Binder.GetInstance<LevelManager>() is { Level: 0 } levels)
-            {
-                levels.QueueOnly(new[] { room }, level);
-                queued = true;
-                Log.Info($"--room: {room} follows the start room, at level {level}");
-            }
-            then?.Invoke(input);
-        };
     }
 
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>

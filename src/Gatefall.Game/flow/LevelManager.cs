@@ -47,19 +47,18 @@ public class LevelManager
     public Random Random { get; set; } = Random.Shared;
 
     /// <summary>
-    /// For tools that open one room directly: the rooms still to come become exactly <paramref name="rooms"/>,
-    /// the first of them played at run level <paramref name="nextLevel"/>.
+    /// For tools that need one room at once (screenshots of a boss or a station): every run plays the
+    /// start room, then exactly these rooms, instead of the chapter's draw. None by default.
     /// </summary>
-    public void QueueOnly(IEnumerable<RoomModel> rooms, int nextLevel)
-    {
-        roomIds.Clear();
-        foreach (var room in rooms) roomIds.Enqueue(room);
-        Level = nextLevel - 1;
-        TotalLevel = nextLevel + roomIds.Count;
-    }
+    public static IReadOnlyList<RoomModel>? FixedPlan { get; set; }
 
     public void LoadToGameScene(int index)
     {
+        if (!GameDataCheck.IsPlayable)
+        {
+            Log.Error($"LevelManager: chapter {index} not started; {GameDataCheck.DamageMessage}");
+            return;
+        }
         ReviveCount = 0;
         Level = -1;
         chapterIndex = index;
@@ -73,6 +72,11 @@ public class LevelManager
         roomIds.Clear();
         var bossRooms = new List<RoomModel>();
         roomIds.Enqueue(StartRoom());
+        if (FixedPlan is { } plan)
+        {
+            foreach (var room in plan) roomIds.Enqueue(room);
+            return;
+        }
 
         var row = TableReader?.GetChapterModelById(index);
         if (row is null)

@@ -102,9 +102,12 @@ internal sealed class MonsterSession : IDisposable
     public IRoomOperation Generator => Binder.GetInstance<IRoomOperation>()!;
 
     /// <summary>Builds a room from a map at a run level and runs the frames that start its monsters.</summary>
-    public RoomManager BuildRoom(int level, params string[] mapLines)
+    public RoomManager BuildRoom(int level, params string[] mapLines) => BuildRoomOf(1, level, mapLines);
+
+    /// <summary>As <see cref="BuildRoom"/>, for a room of the given degree (-1 and -2 are boss rooms).</summary>
+    public RoomManager BuildRoomOf(int degree, int level, params string[] mapLines)
     {
-        var room = new RoomModel(TestChapter, 1, 1);
+        var room = new RoomModel(TestChapter, degree, 1);
         RoomMaps.Write(ContentRoot, room, mapLines);
 
         Levels.Level = level;
