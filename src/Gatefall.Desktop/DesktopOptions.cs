@@ -33,6 +33,8 @@ public sealed record DesktopOptions
     public string? RenderAudioFolder { get; init; }
     /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
     public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
+    /// <summary>Quit once the first frame of the home screen is on screen, printing how long the start took (launch measurements).</summary>
+    public bool ExitWhenReady { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -49,6 +51,7 @@ public sealed record DesktopOptions
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--busy-room": o = o with { BusyRoom = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--exit-when-ready": o = o with { ExitWhenReady = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--run-ends": o = o with { Autoplay = true, RunEnds = true }; break;
                 case "--shots":
