@@ -130,7 +130,7 @@ public sealed class DesktopApp : IDisposable
         _window.BeginCanvas();
         _renderer!.Render(_window.CanvasWidth, _window.CanvasHeight);
         _window.EndCanvas();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot();
+        if (_window.ScreenshotKeyPressed()) SaveScreenshot();
         long t2 = Stopwatch.GetTimestamp();
         _window.Present();
         long t3 = Stopwatch.GetTimestamp();

@@ -8,6 +8,20 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
+        // The native window layer crashes the process without a display: ask before touching it.
+        if (Window.DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"no display: {noDisplay}");
+            return 1;
+        }
+        DesktopLog.Start(options.Verbose);
+        try { return Run(options); }
+        finally { DesktopLog.Stop(); }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        DevKeys.Enabled = options.Dev;
         using var app = new DesktopApp(options);
         if (!app.Open()) return 1;
         if (options.Showcase || options.BusyRoom)
