@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
+        if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);  // sound only: no window
         // The native window layer crashes the process without a display: ask before touching it.
         if (Window.DisplayCheck.WhyNoDisplay() is { } noDisplay)
         {
