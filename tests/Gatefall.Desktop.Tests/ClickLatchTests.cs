@@ -66,16 +66,22 @@ public class ClickLatchTests
 
     private int _clicks;
 
-    /// <summary>A full-screen button counting its clicks.</summary>
+    /// <summary>A full-screen button counting its clicks, made of the engine's parts alone.</summary>
     private void Scene()
     {
         _clicks = 0;
-        var canvas = Gatefall.Game.Content.Ui.Canvas("Clicks", 0);
-        Gatefall.Game.Content.Ui.EnsureEventSystem();
-        var rect = canvas.SceneObject.GetComponent<RectTransform>()!;
-        var button = Gatefall.Game.Content.Ui.Button(rect, "Target", "Tap", Gatefall.Engine.Rendering.Color.White);
-        Gatefall.Game.Content.Ui.Stretch(button.SceneObject.GetComponent<RectTransform>()!);
-        button.OnClick.AddListener(() => _clicks++);
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var root = new SceneObject("Clicks");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        var face = new SceneObject("Target");
+        var rect = face.AddComponent<RectTransform>();
+        face.Transform.SetParent(root.Transform, false);
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.SizeDelta = Vector2.Zero;
+        face.AddComponent<Gatefall.Engine.UI.Image>().RaycastTarget = true;
+        face.AddComponent<Button>().OnClick.AddListener(() => _clicks++);
     }
 
     [DisplayFact]
@@ -84,18 +90,25 @@ public class ClickLatchTests
         if (!XTest.TryOpen(out var display)) return; // the X test extension is not installed: nothing to send with
         try
         {
-            using var app = new DesktopApp(new DesktopOptions { Frames = 90, Width = 540, Height = 960 });
+            using var app = new DesktopApp(new DesktopOptions { Frames = 600, Width = 540, Height = 960 });
             Assert.True(app.Open(), "a display exists but the window did not open");
             Assert.True(WindowHooks.Installed, "the input hooks did not go in");
             app.Start(Scene);
-            var origin = Raylib.GetWindowPosition();
+            int sent = 0, ready = -1;
             app.BeforeStep = _ =>
             {
-                if (app.FrameCount == 5) XTest.MoveTo(display, (int)origin.X + 270, (int)origin.Y + 480);
+                // The window takes events once it is mapped: the pointer moved onto it shows that.
+                if (ready < 0)
+                {
+                    if (XTest.PointerInside(display)) ready = app.FrameCount;
+                    return;
+                }
                 // Three clicks, each sent as a press and a release with nothing in between.
-                if (app.FrameCount is 20 or 40 or 60) XTest.Click(display);
+                if (sent < 3 && app.FrameCount == ready + 10 * (sent + 1)) { XTest.Click(display); sent++; }
+                if (sent == 3 && app.FrameCount > ready + 50) app.RequestClose();
             };
             app.Run();
+            Assert.True(ready >= 0, "the pointer never reached the window");
             Assert.Equal(3, _clicks);
         }
         finally { XTest.Close(display); }
@@ -107,6 +120,7 @@ public class ClickLatchTests
         [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string? name);
         [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
         [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
+        [DllImport("libX11.so.6")] private static extern int XSetInputFocus(nint display, nint focus, int revertTo, nuint time);
         [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
         [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
 
@@ -118,10 +132,28 @@ public class ClickLatchTests
             return display != 0;
         }
 
-        public static void MoveTo(nint display, int x, int y)
+        /// <summary>Moves the pointer to the window's middle; true once the window has seen it there.</summary>
+        private static int _step;
+
+        /// <summary>
+        /// Moves the pointer onto the window, first to one point and then to its middle; true once the
+        /// window has seen both moves (it is mapped and takes events; a position it merely started with
+        /// cannot be both). Keys then go to it too, focus following the pointer.
+        /// </summary>
+        public static bool PointerInside(nint display)
         {
-            XTestFakeMotionEvent(display, -1, x, y, 0);
+            var origin = Raylib.GetWindowPosition();
+            var target = _step == 0 ? new System.Numerics.Vector2(200, 300) : new System.Numerics.Vector2(270, 480);
+            var seen = Raylib.GetMousePosition();
+            if (MathF.Abs(seen.X - target.X) < 1 && MathF.Abs(seen.Y - target.Y) < 1 && ++_step == 2)
+            {
+                _step = 0;
+                return true;
+            }
+            XSetInputFocus(display, 1, 1, 0); // PointerRoot: keys go where the pointer is
+            XTestFakeMotionEvent(display, -1, (int)origin.X + (int)(_step == 0 ? 200 : 270), (int)origin.Y + (int)(_step == 0 ? 300 : 480), 0);
             XFlush(display);
+            return false;
         }
 
         public static void Click(nint display)

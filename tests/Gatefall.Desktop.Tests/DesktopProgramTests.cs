@@ -91,18 +91,22 @@ public class DesktopProgramTests
         try
         {
             Environment.CurrentDirectory = work;
-            using (var app = new DesktopApp(new DesktopOptions { Frames = 40, Width = 540, Height = 960 }))
+            bool pressed = false;
+            using (var app = new DesktopApp(new DesktopOptions { Frames = 600, Width = 540, Height = 960 }))
             {
                 Assert.True(app.Open());
                 app.Start(() => Gatefall.Game.Content.Ui.Canvas("Empty", 0));
-                var origin = Raylib.GetWindowPosition();
+                int ready = -1;
                 app.BeforeStep = _ =>
                 {
-                    if (app.FrameCount == 5) XKeys.MoveTo(display, (int)origin.X + 270, (int)origin.Y + 480);
-                    if (app.FrameCount == 15) XKeys.Tap(display, XKeys.F12);
+                    // Keys go to the window under the pointer once it is mapped.
+                    if (ready < 0) { if (XKeys.PointerInside(display)) ready = app.FrameCount; return; }
+                    if (app.FrameCount == ready + 5) { XKeys.Tap(display, XKeys.F12); pressed = true; }
+                    if (app.FrameCount == ready + 40) app.RequestClose();
                 };
                 app.Run();
             }
+            Assert.True(pressed, "the pointer never reached the window");
             var shots = Directory.GetFiles(Path.Combine(dir, "data", "Screenshots"), "*.png");
             Assert.Single(shots);
             Assert.Matches(@"gatefall-\d{8}-\d{6}-\d{3}\.png$", shots[0]);
@@ -123,14 +127,32 @@ public class DesktopProgramTests
         [DllImport("libX11.so.6")] public static extern nint XOpenDisplay(string? name);
         [DllImport("libX11.so.6")] public static extern int XCloseDisplay(nint display);
         [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
+        [DllImport("libX11.so.6")] private static extern int XSetInputFocus(nint display, nint focus, int revertTo, nuint time);
         [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(nint display, nuint keysym);
         [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
         [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
 
-        public static void MoveTo(nint display, int x, int y)
+        private static int _step;
+
+        /// <summary>
+        /// Moves the pointer onto the window, first to one point and then to its middle; true once the
+        /// window has seen both moves (it is mapped and takes events; a position it merely started with
+        /// cannot be both). Keys then go to it too, focus following the pointer.
+        /// </summary>
+        public static bool PointerInside(nint display)
         {
-            XTestFakeMotionEvent(display, -1, x, y, 0);
+            var origin = Raylib.GetWindowPosition();
+            var target = _step == 0 ? new System.Numerics.Vector2(200, 300) : new System.Numerics.Vector2(270, 480);
+            var seen = Raylib.GetMousePosition();
+            if (MathF.Abs(seen.X - target.X) < 1 && MathF.Abs(seen.Y - target.Y) < 1 && ++_step == 2)
+            {
+                _step = 0;
+                return true;
+            }
+            XSetInputFocus(display, 1, 1, 0); // PointerRoot: keys go where the pointer is
+            XTestFakeMotionEvent(display, -1, (int)origin.X + (int)(_step == 0 ? 200 : 270), (int)origin.Y + (int)(_step == 0 ? 300 : 480), 0);
             XFlush(display);
+            return false;
         }
 
         public static void Tap(nint display, ulong keysym)

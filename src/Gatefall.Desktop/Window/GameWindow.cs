@@ -41,6 +41,8 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
         IsOpen = true;
+        // The library keeps the flags of a window opened before in this process: a hidden one stays hidden.
+        if (!hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
         if (Input.WindowHooks.Install()) Log.Info("Input hooks in place: every click and release is kept, F12 is the game's alone.");
         else
