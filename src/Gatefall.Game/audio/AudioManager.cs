@@ -319,7 +319,10 @@ public class AudioManager : MonoSingleton<AudioManager>
             string name = MusicTracks.All[i].Name;
             if (!SoundBank.TryGet(name, out var clip)) continue;
             _cachedMusic++;
-            if (!TryGetCacheAudioClip(name).found) cacheAudioClips.Add(clip);
+            if (TryGetCacheAudioClip(name).found) continue;
+            cacheAudioClips.Add(clip);
+            // The sound device turns a long track into its own format on a worker now, not when it starts.
+            AudioSystem.Current.Prepare(clip, loop: true);
         }
     }
 }
