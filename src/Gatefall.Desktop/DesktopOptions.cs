@@ -27,6 +27,8 @@ public sealed record DesktopOptions
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
+    /// <summary>Go from the home screen straight into one room (chapter, degree, room) at a run level, to look at it.</summary>
+    public (int Chapter, int Degree, int Room, int Level)? Room { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -64,6 +66,10 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(path)) Log.Warning("--screenshot needs a file path; ignored.");
                     else o = o with { ScreenshotPath = path };
                     break;
+                case "--room":
+                    if (TryParseRoom(Next(), out var room)) o = o with { Room = room };
+                    else Log.Warning("--room needs CHAPTER,DEGREE,ROOM[,LEVEL], e.g. 1,-1,1,20; ignored.");
+                    break;
                 case "--size":
                     if (TryParseSize(Next(), out int w, out int h)) o = o with { Width = w, Height = h };
                     else Log.Warning("--size needs WIDTHxHEIGHT, e.g. 540x960; ignored.");
@@ -74,6 +80,19 @@ public sealed record DesktopOptions
             }
         }
         return o;
+    }
+
+    private static bool TryParseRoom(string? text, out (int, int, int, int) room)
+    {
+        room = default;
+        var parts = text?.Split(',');
+        if (parts is null || parts.Length is < 3 or > 4) return false;
+        var n = new int[4];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return false;
+        if (parts.Length == 3) n[3] = 1;
+        room = (n[0], n[1], n[2], Math.Max(0, n[3]));
+        return true;
     }
 
     private static bool TryParseSize(string? text, out int w, out int h)

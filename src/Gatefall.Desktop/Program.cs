@@ -30,7 +30,25 @@ public static class Program
     {
         app.Start(GameBoot.Start);
         AppManager.QuitHandler = app.RequestClose;
-        if (options.Autoplay) app.BeforeStep = Autoplay(app);
+        Action<FrameInput>? drive = options.Autoplay ? Autoplay(app) : null;
+        if (options.Room is { } room) drive = IntoRoom(room, drive);
+        app.BeforeStep = drive;
+    }
+
+    /// <summary>Once the home screen stands, a run of just the chosen room; then whatever drives the game after.</summary>
+    private static Action<FrameInput> IntoRoom((int Chapter, int Degree, int Room, int Level) room, Action<FrameInput>? then)
+    {
+        bool started = false;
+        return input =>
+        {
+            if (!started && Scenes.ActiveScene.Name == SceneNames.Home && !ScenesController.Ins.IsSceneLoading
+                && Orvo.Bind.Binder.GetInstance<LevelManager>() is { } levels)
+            {
+                started = true;
+                levels.LoadSingleRoom(new Model.RoomModel(room.Chapter, room.Degree, room.Room), room.Level);
+            }
+            then?.Invoke(input);
+        };
     }
 
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>

@@ -56,6 +56,22 @@ public class LevelManager
         ReLoadGameScene();
     }
 
+    /// <summary>
+    /// A run of the start room and then one chosen room at a chosen level, for looking at a room
+    /// directly; it ends home after that room.
+    /// </summary>
+    public void LoadSingleRoom(RoomModel room, int level)
+    {
+        ReviveCount = 0;
+        chapterIndex = room.chapter;
+        roomIds.Clear();
+        roomIds.Enqueue(StartRoom());
+        roomIds.Enqueue(room);
+        TotalLevel = roomIds.Count;
+        Level = level - 2;
+        ReLoadGameScene();
+    }
+
     public void RandomRoomIds(int index)
     {
         roomIds.Clear();

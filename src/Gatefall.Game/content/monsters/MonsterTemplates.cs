@@ -25,5 +25,6 @@ public static class MonsterTemplates
         Assets.RegisterTemplate(Dasher, DasherTemplate.Build);
         Assets.RegisterTemplate(Roamer, RoamerTemplate.Build);
         Assets.RegisterTemplate(Box, BoxTemplate.Build);
+        BossTemplates.Register();
     }
 }
