@@ -6,14 +6,27 @@ namespace Gatefall.Benchmarks;
 /// A quick look at where a busy fight's frames allocate, without a profiler: bytes per frame from the
 /// thread's allocation counter, and the types the runtime reports in its allocation samples (one
 /// sample for roughly every 100 KB allocated, so long runs name the steady offenders).
-/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe [frames]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe [frames]</c> (or <c>probe-family</c>).
 /// </summary>
 public static class AllocationProbe
 {
     public static void Run(string[] args)
     {
-        int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
         using var fight = new BusyFight();
+        Run(args, fight);
+    }
+
+    /// <summary>The same look at the splitting boss's family at its largest (<c>-- probe-family [frames]</c>).</summary>
+    public static void RunFamily(string[] args)
+    {
+        using var family = new SplitFamilyFight();
+        Console.WriteLine($"bodies {family.Bodies}");
+        Run(args, family.Fight);
+    }
+
+    private static void Run(string[] args, BusyFight fight)
+    {
+        int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
         int labels = 0;
         Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (_, _) => labels++);
         var clock = System.Diagnostics.Stopwatch.StartNew();

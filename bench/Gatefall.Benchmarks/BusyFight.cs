@@ -49,7 +49,8 @@ public sealed class BusyFight : IDisposable
     private readonly string _folder;
     private readonly KeyValueStore _prefs;
 
-    public BusyFight(bool quiet = true)
+    /// <param name="map">The room to fight in, top row first; the busy room of every contact kind when none.</param>
+    public BusyFight(bool quiet = true, string[]? map = null)
     {
         if (quiet) Log.SetSinks();
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-busyfight-" + Guid.NewGuid().ToString("N"));
@@ -64,7 +65,7 @@ public sealed class BusyFight : IDisposable
         var room = new RoomModel(Chapter, 1, 1);
         string layout = Path.Combine(content, RoomLayoutPath.For(room) + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(layout)!);
-        File.WriteAllText(layout, RoomLayoutWriter.Write(LayoutMap.Parse(string.Join("\n", Map), out _)));
+        File.WriteAllText(layout, RoomLayoutWriter.Write(LayoutMap.Parse(string.Join("\n", map ?? Map), out _)));
 
         DataFolder.Override(Path.Combine(_folder, "user"));
         _prefs = new KeyValueStore(Path.Combine(_folder, "user", "prefs.json"));

@@ -119,10 +119,10 @@ public class Monster : CharacterBase
     /// <summary>The key under which this boss drives the room's boss bar (a family of bodies shares one).</summary>
     protected virtual object BarOwner => this;
 
-    /// <summary>Takes health off the boss bar, when this boss is the one the bar follows.</summary>
+    /// <summary>Takes health off the boss bar, when this boss is the one the bar follows (the first boss of the room to claim it).</summary>
     protected void PostBossDamage(int removed)
     {
-        if (isBoss && BossBar.Owns(BarOwner)) Event<int>.Post((int)GameEventIDs.BOSS_DEMAGE, removed);
+        if (isBoss && BossBar.TryClaim(BarOwner, monsterData.name)) Event<int>.Post((int)GameEventIDs.BOSS_DEMAGE, removed);
     }
 
     // ---- level scaling --------------------------------------------------------------------------
