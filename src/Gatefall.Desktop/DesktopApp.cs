@@ -13,7 +13,8 @@ namespace Gatefall.Desktop;
 /// <summary>
 /// The desktop program: opens the window, steps the engine once per displayed frame with the mouse,
 /// keys and gamepad as input, draws the frame into the canvas and shows it letterboxed. Losing focus
-/// holds the game and its sound; F12 saves the canvas as a PNG into the data folder.
+/// holds the game and its sound (and tells the game, which pauses a run); F12 saves the canvas as a PNG
+/// into the data folder.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class DesktopApp : IDisposable
     private FrameRenderer? _renderer;
     private DeviceAudioBackend? _audio;
     private HeadlessHost? _host;
+    private FullscreenSwitch? _fullscreen;
 
     public DesktopApp(DesktopOptions options) => _options = options;
 
@@ -35,6 +37,9 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Called with the frame's input after the devices are read and before the game steps, to drive it.</summary>
     public Action<FrameInput>? BeforeStep { get; set; }
+
+    /// <summary>Raised when the window loses the focus (the game stops stepping until it returns).</summary>
+    public event Action? FocusLost;
 
     /// <summary>Set by <see cref="RequestClose"/>; the loop ends after the current frame.</summary>
     public bool CloseRequested { get; private set; }
@@ -66,13 +71,27 @@ public sealed class DesktopApp : IDisposable
         _host = new HeadlessHost(contentRoot);
         _audio = DeviceAudioBackend.TryOpen();
         if (_audio != null) AudioSystem.Current.Backend = _audio;
-        _clock.Paused += () => _audio?.SetFocusPaused(true);
+        _clock.Paused += () =>
+        {
+            _audio?.SetFocusPaused(true);
+            FocusLost?.Invoke();
+        };
         _clock.Resumed += () => _audio?.SetFocusPaused(false);
         // Screen size must be right before the first layout, so feed one input frame first.
         _input.Frame.ScreenWidth = _window.CanvasWidth;
         _input.Frame.ScreenHeight = _window.CanvasHeight;
         build();
         return _host;
+    }
+
+    /// <summary>
+    /// Hooks the game's options into the window: fullscreen follows its option (F11 and Alt+Enter flip
+    /// it), and a connected gamepad rumbles for the game's haptics.
+    /// </summary>
+    public void UseGameOptions()
+    {
+        _fullscreen = new FullscreenSwitch();
+        Haptics.Device = new GamepadRumble();
     }
 
     /// <summary>Runs until the window closes or the frame budget of the options is spent.</summary>
@@ -103,6 +122,7 @@ public sealed class DesktopApp : IDisposable
             _input.Read(_window.MouseOnCanvas(), _window.CanvasWidth, _window.CanvasHeight);
             BeforeStep?.Invoke(_input.Frame);
             _host!.Step(step, _input.Frame);
+            _fullscreen?.Update();
         }
         else _input.ReleaseAll();
 
@@ -143,6 +163,7 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        if (_fullscreen != null) Haptics.Device = null;
         if (_audio != null)
         {
             if (_host != null) AudioSystem.Current.Backend = new SilentAudioBackend();

@@ -24,6 +24,8 @@ public sealed record DesktopOptions
     public bool BusyRoom { get; init; }
     /// <summary>Let the game play itself through its own input (a demo; screenshots of a real run).</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Autoplay that also pauses, falls, revives and falls again in the first fight (pictures of the run's ends).</summary>
+    public bool RunEnds { get; init; }
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
@@ -46,6 +48,7 @@ public sealed record DesktopOptions
                 case "--busy-room": o = o with { BusyRoom = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--run-ends": o = o with { Autoplay = true, RunEnds = true }; break;
                 case "--shots":
                     var folder = Next();
                     if (string.IsNullOrWhiteSpace(folder)) Log.Warning("--shots needs a folder; ignored.");

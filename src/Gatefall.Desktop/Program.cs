@@ -25,12 +25,27 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The game in the window: its start-up, "Yes" on the quit confirmation closing the window, and the demo driver when asked.</summary>
+    /// <summary>
+    /// The game in the window: its start-up, "Yes" on the quit confirmation closing the window, a lost
+    /// focus passed to the game (a run pauses), and the demo driver when asked.
+    /// </summary>
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
         app.Start(GameBoot.Start);
+        app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
-        Action<FrameInput>? drive = options.Autoplay ? Autoplay(app) : null;
+        app.FocusLost += SceneHelper.OnFocusLost;
+        Action<FrameInput>? drive = null;
+        if (options.RunEnds)
+        {
+            var tour = new RunEndsTour();
+            drive = Autoplay(app, tour.Drive, tour.Pilot);
+        }
+        else if (options.Autoplay)
+        {
+            var pilot = new AutoPilot();
+            drive = Autoplay(app, pilot.Drive, pilot);
+        }
         if (options.Room is { } room) drive = IntoRoom(room, drive);
         app.BeforeStep = drive;
     }
@@ -52,13 +67,12 @@ public static class Program
     }
 
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>
-    private static Action<FrameInput> Autoplay(DesktopApp app)
+    private static Action<FrameInput> Autoplay(DesktopApp app, Action<FrameInput> drive, AutoPilot pilot)
     {
-        var pilot = new AutoPilot();
         string last = string.Empty;
         return input =>
         {
-            pilot.Drive(input);
+            drive(input);
             if (ReferenceEquals(pilot.Doing, last)) return;
             last = pilot.Doing;
             Log.Info($"autoplay: {last} (frame {app.FrameCount})");

@@ -11,6 +11,15 @@ namespace Gatefall.Desktop.Input;
 internal sealed class InputReader
 {
     private static readonly (KeyboardKey Key, string Name)[] Keys = BuildKeyTable();
+    private static readonly (GamepadButton Button, string Name)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, GamepadKeys.A), (GamepadButton.RightFaceRight, GamepadKeys.B),
+        (GamepadButton.RightFaceLeft, GamepadKeys.X), (GamepadButton.RightFaceUp, GamepadKeys.Y),
+        (GamepadButton.LeftFaceLeft, GamepadKeys.Left), (GamepadButton.LeftFaceRight, GamepadKeys.Right),
+        (GamepadButton.LeftFaceUp, GamepadKeys.Up), (GamepadButton.LeftFaceDown, GamepadKeys.Down),
+        (GamepadButton.MiddleRight, GamepadKeys.Start), (GamepadButton.MiddleLeft, GamepadKeys.Back),
+        (GamepadButton.LeftTrigger1, GamepadKeys.LeftBumper), (GamepadButton.RightTrigger1, GamepadKeys.RightBumper),
+    };
     private bool _pressSeen;
 
     public FrameInput Frame { get; } = new();
@@ -32,7 +41,10 @@ internal sealed class InputReader
         var keys = MoveAxisRules.FromArrows(Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right),
             Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.Down));
         var stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
+        bool pad = Raylib.IsGamepadAvailable(0);
+        for (int i = 0; i < PadButtons.Length; i++)
+            Frame.SetKey(PadButtons[i].Name, pad && Raylib.IsGamepadButtonDown(0, PadButtons[i].Button));
+        if (pad)
             stick = MoveAxisRules.FromStick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         Frame.MoveAxis = MoveAxisRules.Combine(keys, stick);

@@ -31,12 +31,17 @@ public static class CombatHooks
     /// <summary>Whether the skill offer dialog is showing.</summary>
     public static Func<bool> IsSkillSelectionShowing { get; set; } = DefaultIsSkillSelectionShowing;
 
+    /// <summary>Whether the screen is covered by a scene change; the room is not shown yet.</summary>
+    public static Func<bool> IsScreenCovered { get; set; } = DefaultIsScreenCovered;
+
     /// <summary>Opens the skill offer (stacked, no reward icon, empty reward text) with the drawn skills.</summary>
     public static Action<List<BuffModel>>? ShowSkillSelection { get; set; }
 
     public static int MonsterCount => RoomMonsters()?.Count ?? 0;
 
     public static bool DefaultIsSkillSelectionShowing() => DialogController.IsDialogShowing(SKILL_SELECT_DIALOG);
+
+    public static bool DefaultIsScreenCovered() => ScenesController.IsScreenCovered;
 
     private static IList? NoMonsters() => null;
     private static Vector3? NoSpawnPoint() => null;
@@ -52,6 +57,7 @@ public static class CombatHooks
         SetPlayer = DefaultSetPlayer;
         ResetBuff = null;
         IsSkillSelectionShowing = DefaultIsSkillSelectionShowing;
+        IsScreenCovered = DefaultIsScreenCovered;
         ShowSkillSelection = null;
         _player.Set(null);
     }

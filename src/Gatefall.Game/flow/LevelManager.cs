@@ -120,7 +120,8 @@ public class LevelManager
     {
         if (roomIds.Count == 0)
         {
-            Over();
+            // Past the last room: the run is won. Its result screen leads home; without one, home at once.
+            if (GameFlowHooks.ShowRunWon?.Invoke(this) != true) Over();
             return;
         }
         currentModel = roomIds.Dequeue();
@@ -129,12 +130,7 @@ public class LevelManager
         SceneHelper.GoScene(new SceneContext(SceneController.Scene_Game), true, true, Level == 0);
     }
 
-    public void Over()
-    {
-        int coins = GameFlowHooks.RunCoins();
-        SceneHelper.GoScene(new HomeContext(coins), true, true, false);
-        GameFlowHooks.ForgetRun?.Invoke();
-    }
+    public void Over() => RunExit.GoHome(GameFlowHooks.RunCoins());
 
     private List<RoomModel> Candidates(int chapter, int degree, int total)
     {

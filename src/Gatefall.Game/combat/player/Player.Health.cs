@@ -13,7 +13,11 @@ public partial class Player
             float clamped = Math.Clamp((float)value, 0f, Math.Max(0f, max));
             if (clamped == playerData[PropType.CurHp]) return;
             playerData[PropType.CurHp] = clamped;
-            if (clamped <= 0f) Event.Post((int)GameEventIDs.PLAYER_DIE);
+            if (clamped <= 0f)
+            {
+                Haptics.Death();
+                Event.Post((int)GameEventIDs.PLAYER_DIE);
+            }
         }
     }
 
@@ -21,6 +25,7 @@ public partial class Player
     {
         if (isDead) return;
         float amount = damage.damage + damage.critValue;
+        if (hp > (int)amount) Haptics.Hit(); // the killing blow rumbles as a death
         hp -= (int)amount;
         var label = new DamageLableInfo(damage.critValue > 0f ? DamageLableType.Crit : DamageLableType.Normal, amount);
         Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, label, SceneObject);

@@ -40,7 +40,14 @@ public partial class DataCenter : Mono
 
     private ITableReader? _tableReader;
     private Action? _onSceneLoaded;
+    private Action? _onTransitionEnd;
     private Action? _openGateClosed;
+    // The start-of-run skill choice waits for the room to be shown: opened under the cover, it would
+    // stop the clock before the change has finished and leave nothing to tap.
+    private bool _startChoicePending;
+
+    /// <summary>Whether the start-of-run skill choice waits for the cover to lift.</summary>
+    public bool IsStartChoicePending => _startChoicePending;
 
     /// <summary>The designer data; by default the bound table reader.</summary>
     public ITableReader? tableReader
@@ -59,12 +66,15 @@ public partial class DataCenter : Mono
     protected override void OnEnabled()
     {
         _onSceneLoaded ??= OnSceneLoaded;
+        _onTransitionEnd ??= OnTransitionEnd;
         Event.AddEventHander((int)GameEventIDs.ON_SCENELOADED, _onSceneLoaded);
+        Event.AddEventHander((int)GameEventIDs.TRANSITION_END, _onTransitionEnd);
     }
 
     protected override void OnDisabled()
     {
         if (_onSceneLoaded is not null) Event.RemoveEventHander((int)GameEventIDs.ON_SCENELOADED, _onSceneLoaded);
+        if (_onTransitionEnd is not null) Event.RemoveEventHander((int)GameEventIDs.TRANSITION_END, _onTransitionEnd);
     }
 
     protected override void OnDestroyed()
@@ -224,11 +234,27 @@ public partial class DataCenter : Mono
                 case 3: data[PropType.HeartRecoverFixed] += d; break;
                 case 5: data[PropType.ShootSpeed] *= 1f - d; break;
                 case 6: data[PropType.LvUpRecover] += (int)d; break;
-                case 9:
-                    if (!CombatHooks.IsSkillSelectionShowing()) OfferSkills(LEVEL_UP_OFFER_COUNT);
-                    break;
+                case 9: RequestStartChoice(); break;
             }
         }
+    }
+
+    /// <summary>The free skill choice of a run's start: at once when the room is shown, else when the cover lifts.</summary>
+    private void RequestStartChoice()
+    {
+        if (CombatHooks.IsScreenCovered()) _startChoicePending = true;
+        else OpenStartChoice();
+    }
+
+    private void OpenStartChoice()
+    {
+        _startChoicePending = false;
+        if (!CombatHooks.IsSkillSelectionShowing()) OfferSkills(LEVEL_UP_OFFER_COUNT);
+    }
+
+    private void OnTransitionEnd()
+    {
+        if (_startChoicePending) OpenStartChoice();
     }
 
     /// <summary>Opens the skill choice with <paramref name="count"/> level-up skills drawn from the table.</summary>
@@ -246,6 +272,7 @@ public partial class DataCenter : Mono
     public void ToHall()
     {
         buffList.Clear();
+        _startChoicePending = false;
         ForgetDrops();
         playerData = null;
         totalExp = 0;
@@ -254,6 +281,8 @@ public partial class DataCenter : Mono
 
     protected override void OnUpdate()
     {
+        // A change that ends without a cover's end notice (no cover template) still shows the choice.
+        if (_startChoicePending && !CombatHooks.IsScreenCovered()) OpenStartChoice();
         // Development shortcut: a one-skill level-up choice.
         if (Input.GetKeyDown("Z") && !CombatHooks.IsSkillSelectionShowing()) OfferSkills(1);
     }

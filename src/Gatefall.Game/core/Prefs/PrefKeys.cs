@@ -12,6 +12,9 @@ public static class PrefKeys
     public const string OPTIONS_BUTTON_SOUND_ON = "options_button_sound_on";
     /// <summary>Spelled with a double p: saved data already uses this key.</summary>
     public const string OPTIONS_HAPTIC_ON = "opptions_haptic_on";
+    public const string OPTIONS_MUSIC_VOLUME = "options_music_volume";
+    public const string OPTIONS_SOUND_VOLUME = "options_sound_volume";
+    public const string OPTIONS_FULLSCREEN = "options_fullscreen";
     public const string CURRENT_COLLECT_COIN = "current_collect_coin";
     public const string HEART_COUNT = "heart_count";
     public const string START_RECOVER_TIME = "start_recover_time";
@@ -22,5 +25,6 @@ public static class PrefKeys
     public const int DEFAULT_CREDIT_AMOUNT = 60;
     public const int DEFAULT_DIAMOND_AMOUNT = 60;
     public const bool DEFAULT_OPTIONS_ON = true;
+    public const float DEFAULT_OPTIONS_VOLUME = 1f;
     public const int DEFAULT_CURRENT_COLLECT_COIN = 0;
 }

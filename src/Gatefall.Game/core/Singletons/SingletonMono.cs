@@ -10,6 +10,9 @@ public abstract class SingletonMono<T> : Mono where T : SingletonMono<T>, new()
 {
     private static LiveInstance<T> _instance;
 
+    /// <summary>The live instance, or none; unlike <see cref="Instance"/> it never makes one.</summary>
+    public static T? Current => _instance.Value;
+
     public static T Instance
     {
         get

@@ -11,7 +11,6 @@ public sealed class HomeController : BaseController<HomeContext>
 {
     public const int RunCost = 5;
     public const string HomeMusic = "WordBGM";
-    public const string BackKey = "Escape";
 
     public Button? playButton;
     public Button? hallButton;
@@ -77,17 +76,5 @@ public sealed class HomeController : BaseController<HomeContext>
     {
         if (ScenesController.Ins.IsSceneLoading) return;
         SceneHelper.GoScene(new SceneContext(SceneController.Scene_Hall), true, true, false);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (Input.GetKeyDown(BackKey)) OnBackKey();
-    }
-
-    /// <summary>The back key closes the top dialog if there is one, else asks whether to quit.</summary>
-    public void OnBackKey()
-    {
-        if (DialogController.ProcessEscapeRequest()) return;
-        QuitPrompt.Toggle();
     }
 }

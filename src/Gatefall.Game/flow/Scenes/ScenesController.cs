@@ -14,10 +14,14 @@ public sealed class ScenesController : SingletonMono<ScenesController>
     public const string FlashTransitionPath = "Transitions/Flash";
     public const string LoadingPanelPath = "Transitions/LoadingPanel";
 
+    /// <summary>The device's back key; on the desktop, Escape.</summary>
+    public const string BackKey = "Escape";
+
     /// <summary>How long a loaded scene may take to show its controller before the change is given up.</summary>
     public const float ControllerWaitLimit = 10f;
 
-    private static readonly WaitSeconds EnterDelay = new(0.1f);
+    // Real time: a dialog that stops the game's clock (the start-of-run skill choice) must never hold the cover.
+    private static readonly WaitRealSeconds EnterDelay = new(0.1f);
     private static readonly WaitRealSeconds HideDelay = new(0.2f);
 
     public SceneObject? cloudTransitionPrafab;
@@ -36,6 +40,13 @@ public sealed class ScenesController : SingletonMono<ScenesController>
 
     /// <summary>The loader, made on first use.</summary>
     public static ScenesController Ins => Instance;
+
+    /// <summary>
+    /// Whether a scene change is under way or a cover is still on screen (a hiding cover outlives the
+    /// change by its fade). False when no loader exists yet.
+    /// </summary>
+    public static bool IsScreenCovered =>
+        Current is { } loader && (loader.IsSceneLoading || loader.SceneObject.GetComponentInChildren<Transition>() is not null);
 
     public void LoadScene(SceneContext context, bool hasTransition, bool inThisLevel, bool isShowToolDesc)
     {
@@ -76,6 +87,15 @@ public sealed class ScenesController : SingletonMono<ScenesController>
                 StartRoutine(LoadSceneRoutine(context, true), "scene-load");
             });
         }
+    }
+
+    /// <summary>
+    /// The one reader of the back key in the game: it goes to the current scene's controller, and waits
+    /// out a change in progress (the scene it was meant for is on its way out).
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(BackKey) && !IsSceneLoading) SceneHelper.OnEscape();
     }
 
     public void ShowLeaves(bool showToolDesc, string? sceneName, Action? callback)
