@@ -29,8 +29,10 @@ public sealed record DesktopOptions
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
-    /// <summary>Go from the home screen straight into one room (chapter, degree, room) at a run level, to look at it.</summary>
-    public (int Chapter, int Degree, int Room, int Level)? Room { get; init; }
+    /// <summary>Write the music, the effects and a busy fight's mix as WAV files into this folder, then quit.</summary>
+    public string? RenderAudioFolder { get; init; }
+    /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
+    public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -64,14 +66,19 @@ public sealed record DesktopOptions
                         o = o with { Frames = n };
                     else Log.Warning("--frames needs a positive number; ignored.");
                     break;
+                case "--render-audio":
+                    var audioFolder = Next();
+                    if (string.IsNullOrWhiteSpace(audioFolder)) Log.Warning("--render-audio needs a folder; ignored.");
+                    else o = o with { RenderAudioFolder = audioFolder };
+                    break;
                 case "--screenshot":
                     var path = Next();
                     if (string.IsNullOrWhiteSpace(path)) Log.Warning("--screenshot needs a file path; ignored.");
                     else o = o with { ScreenshotPath = path };
                     break;
-                case "--room":
-                    if (TryParseRoom(Next(), out var room)) o = o with { Room = room };
-                    else Log.Warning("--room needs CHAPTER,DEGREE,ROOM[,LEVEL], e.g. 1,-1,1,20; ignored.");
+                case "--rooms":
+                    if (TryParseRooms(Next(), out var rooms)) o = o with { Rooms = rooms };
+                    else Log.Warning("--rooms needs chapter:degree:room[,chapter:degree:room...], e.g. 1:4:1; ignored.");
                     break;
                 case "--size":
                     if (TryParseSize(Next(), out int w, out int h)) o = o with { Width = w, Height = h };
@@ -85,17 +92,20 @@ public sealed record DesktopOptions
         return o;
     }
 
-    private static bool TryParseRoom(string? text, out (int, int, int, int) room)
+    private static bool TryParseRooms(string? text, out List<Model.RoomModel> rooms)
     {
-        room = default;
-        var parts = text?.Split(',');
-        if (parts is null || parts.Length is < 3 or > 4) return false;
-        var n = new int[4];
-        for (int i = 0; i < parts.Length; i++)
-            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return false;
-        if (parts.Length == 3) n[3] = 1;
-        room = (n[0], n[1], n[2], Math.Max(0, n[3]));
-        return true;
+        rooms = new List<Model.RoomModel>();
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var n = part.Split(':');
+            if (n.Length != 3 || !int.TryParse(n[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c)
+                || !int.TryParse(n[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int d)
+                || !int.TryParse(n[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) || r < 1)
+                return false;
+            rooms.Add(new Model.RoomModel(c, d, r));
+        }
+        return rooms.Count > 0;
     }
 
     private static bool TryParseSize(string? text, out int w, out int h)

@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
+        if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);
         using var app = new DesktopApp(options);
         if (!app.Open()) return 1;
         if (options.Showcase || options.BusyRoom)
@@ -31,39 +32,21 @@ public static class Program
     /// </summary>
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
+        LevelManager.FixedPlan = options.Rooms;
         app.Start(GameBoot.Start);
         app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
         app.FocusLost += SceneHelper.OnFocusLost;
-        Action<FrameInput>? drive = null;
         if (options.RunEnds)
         {
             var tour = new RunEndsTour();
-            drive = Autoplay(app, tour.Drive, tour.Pilot);
+            app.BeforeStep = Autoplay(app, tour.Drive, tour.Pilot);
         }
         else if (options.Autoplay)
         {
             var pilot = new AutoPilot();
-            drive = Autoplay(app, pilot.Drive, pilot);
+            app.BeforeStep = Autoplay(app, pilot.Drive, pilot);
         }
-        if (options.Room is { } room) drive = IntoRoom(room, drive);
-        app.BeforeStep = drive;
-    }
-
-    /// <summary>Once the home screen stands, a run of just the chosen room; then whatever drives the game after.</summary>
-    private static Action<FrameInput> IntoRoom((int Chapter, int Degree, int Room, int Level) room, Action<FrameInput>? then)
-    {
-        bool started = false;
-        return input =>
-        {
-            if (!started && Scenes.ActiveScene.Name == SceneNames.Home && !ScenesController.Ins.IsSceneLoading
-                && Orvo.Bind.Binder.GetInstance<LevelManager>() is { } levels)
-            {
-                started = true;
-                levels.LoadSingleRoom(new Model.RoomModel(room.Chapter, room.Degree, room.Room), room.Level);
-            }
-            then?.Invoke(input);
-        };
     }
 
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>

@@ -46,8 +46,19 @@ public class LevelManager
     /// <summary>The random source of the room draws; tests give a seeded one.</summary>
     public Random Random { get; set; } = Random.Shared;
 
+    /// <summary>
+    /// For tools that need one room at once (screenshots of a boss or a station): every run plays the
+    /// start room, then exactly these rooms, instead of the chapter's draw. None by default.
+    /// </summary>
+    public static IReadOnlyList<RoomModel>? FixedPlan { get; set; }
+
     public void LoadToGameScene(int index)
     {
+        if (!GameDataCheck.IsPlayable)
+        {
+            Log.Error($"LevelManager: chapter {index} not started; {GameDataCheck.DamageMessage}");
+            return;
+        }
         ReviveCount = 0;
         Level = -1;
         chapterIndex = index;
@@ -56,27 +67,16 @@ public class LevelManager
         ReLoadGameScene();
     }
 
-    /// <summary>
-    /// A run of the start room and then one chosen room at a chosen level, for looking at a room
-    /// directly; it ends home after that room.
-    /// </summary>
-    public void LoadSingleRoom(RoomModel room, int level)
-    {
-        ReviveCount = 0;
-        chapterIndex = room.chapter;
-        roomIds.Clear();
-        roomIds.Enqueue(StartRoom());
-        roomIds.Enqueue(room);
-        TotalLevel = roomIds.Count;
-        Level = level - 2;
-        ReLoadGameScene();
-    }
-
     public void RandomRoomIds(int index)
     {
         roomIds.Clear();
         var bossRooms = new List<RoomModel>();
         roomIds.Enqueue(StartRoom());
+        if (FixedPlan is { } plan)
+        {
+            foreach (var room in plan) roomIds.Enqueue(room);
+            return;
+        }
 
         var row = TableReader?.GetChapterModelById(index);
         if (row is null)

@@ -53,7 +53,10 @@ public sealed partial class PlayThroughTests : IDisposable
             Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
             Assert.Equal((run.RoomsPlanned, run.RoomsPlanned), run.Result); // won: every room counted
             Assert.Equal(runNumber, pilot.ResultsClosed);
+            // Two supply rooms a run, each an angel's or a demon's, each answered.
+            Assert.Equal(2 * runNumber, pilot.StationsUsed);
         }
+        Assert.All(pilot.StationKinds, kind => Assert.NotEqual(RoomGenerate.SupplyType.SpinSupply, kind));
         AssertNoErrors();
     }
 

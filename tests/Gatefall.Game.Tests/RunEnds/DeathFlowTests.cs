@@ -64,6 +64,27 @@ public sealed class DeathFlowTests : IDisposable
         Assert.Single(DialogController.Queue);
     }
 
+    [Fact]
+    public void A_death_while_the_game_stood_still_plays_the_count_and_the_result_on_running_time()
+    {
+        _r.EnterRun();
+        Time.TimeScale = 0f; // as a dialog closed under the death may have left it
+        RunEndSession.Die();
+        var countdown = _r.Top<CountDownDialog>()!;
+        Assert.Equal(1f, Time.TimeScale);
+        _r.Host.StepSeconds(1.5f);
+        _r.Tap(countdown.closeBtn!);
+
+        var result = _r.Top<LevelClearDialog>()!;
+        Time.TimeScale = 0f;
+        _r.PressBack();
+        Assert.Same(result, DialogController.GetTopMostDialog());
+        SceneHelper.GoScene(new HomeContext(0), true, true, false); // torn down by a scene change
+        _r.Settle(Gatefall.Game.Content.HomeScene.Name);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(DialogController.IsHasDialogShowing());
+    }
+
     [Theory]
     [InlineData(7, 20, 3, 120, "You beat 35% of players!", "Run over")]
     [InlineData(1, 3, 1, 0, "You beat 33% of players!", "Run over")]

@@ -55,6 +55,12 @@ public class FlyItem : Mono, IFlyItem
     /// <summary>What rays test: solid terrain and the characters' hit relays.</summary>
     public static int RayMask => LayerTool.GetWall() | (1 << LayerTool.CollisionHit);
 
+    /// <summary>What this projectile's path test looks for; lobbed ones fly over low walls.</summary>
+    protected virtual int PathMask => RayMask;
+
+    /// <summary>Whether a character hit once in this flight is left alone afterwards; lobbed ones do not keep count.</summary>
+    protected virtual bool KeepsVictims => true;
+
     public virtual void Init(Charger? charger) => this.charger = charger;
 
     public virtual void StartMove(Vector3 startPosition, Vector3 direction, Vector3 targetPos, DamageInfo damageInfo)
@@ -81,18 +87,27 @@ public class FlyItem : Mono, IFlyItem
             maxLifeTime = CombatDice.Range(minLifeTime, lifeTime);
         }
         else mSpeed = moveSpeed;
-        _flying = true;
+        BeginFlight();
         SpawnCheck(startPosition);
     }
 
+    /// <summary>Marks the projectile as in flight; a start that lays out its own flight calls it.</summary>
+    protected void BeginFlight() => _flying = true;
+
     protected override void OnUpdate() => Fly(Time.DeltaTime);
+
+    /// <summary>
+    /// How much farther than its step a projectile looks. A step that ends exactly on a wall's face
+    /// would leave the next frame's ray starting inside the wall, which rays pass through unseen.
+    /// </summary>
+    public const float LOOK_AHEAD_SKIN = 0.05f;
 
     /// <summary>One frame of flight: look ahead, move, age.</summary>
     public void Fly(float deltaTime)
     {
         if (!_flying) return;
         float d = mSpeed * deltaTime;
-        if (RayCastPlayer(trans.Position, moveDirection, d) || !_flying) return;
+        if (RayCastPlayer(trans.Position, moveDirection, d > 0f ? d + LOOK_AHEAD_SKIN : 0f) || !_flying) return;
         trans.Position += moveDirection * d;
         timeCount += deltaTime;
         if (timeCount >= maxLifeTime)
@@ -124,7 +139,7 @@ public class FlyItem : Mono, IFlyItem
         if (hit is null || !Exists(hit)) return false;
         var character = hit.character;
         if (character is null || !Exists(character)) return false;
-        return character.side != side && !victim.Contains(character.SceneObject);
+        return character.side != side && (!KeepsVictims || !victim.Contains(character.SceneObject));
     }
 
     /// <summary>Tests the path ahead; true when the flight ended on it.</summary>
@@ -134,21 +149,38 @@ public class FlyItem : Mono, IFlyItem
         if (hero is not null && Exists(hero) && Inside(hero.collisionHit, startPos) && Counts(hero.collisionHit))
             return HitCharactor(startPos, hero.collisionHit!);
 
-        RelayBounds.Refresh(CombatHooks.RoomMonsters());
-        for (int i = 0; i < RelayBounds.Count; i++)
-        {
-            if (!RelayBounds.Contains(i, startPos)) continue;
-            var relay = RelayBounds.Relay(i);
-            if (Counts(relay)) return HitCharactor(startPos, relay!);
-        }
+        var inside = InsideRelay(startPos);
+        if (inside is not null) return HitCharactor(startPos, inside);
 
         if (dist <= 0f || dir.LengthSquared() < 1e-12f) return false;
-        if (!Physics.Raycast(startPos, Vector3.Normalize(dir), out rayCastHit, dist, RayMask, hitTriggers: true)) return false;
+        if (!Physics.Raycast(startPos, Vector3.Normalize(dir), out rayCastHit, dist, PathMask, hitTriggers: true)) return false;
         return OnRayHit(rayCastHit);
     }
 
+    // Boxes around a bullet's start: a handful at most, even where monsters bunch.
+    private static readonly Collider[] InsideScratch = new Collider[16];
+
+    /// <summary>The first monster of the room's list whose hit box holds <paramref name="point"/> and that this projectile may hit.</summary>
+    private CollisionHit? InsideRelay(Vector3 point)
+    {
+        RoomRelays.Refresh(CombatHooks.RoomMonsters());
+        int found = Physics.BoundsContaining(point, InsideScratch, 1 << LayerTool.CollisionHit, includeTriggers: true);
+        CollisionHit? first = null;
+        int firstOrder = int.MaxValue;
+        for (int i = 0; i < found; i++)
+        {
+            if (RoomRelays.TryGet(InsideScratch[i], out var relay, out int order) && order < firstOrder && Counts(relay))
+            {
+                first = relay;
+                firstOrder = order;
+            }
+            InsideScratch[i] = null!;
+        }
+        return first;
+    }
+
     /// <summary>What a ray found: a relay that counts is hit, a wall ends the flight if walls do; anything else stops the ray.</summary>
-    private bool OnRayHit(in RaycastHit hit)
+    protected bool OnRayHit(in RaycastHit hit)
     {
         if (hit.Layer == LayerTool.CollisionHit)
         {
@@ -250,6 +282,16 @@ public class FlyItem : Mono, IFlyItem
         }
         yield return new WaitSeconds(waitTime);
         Destroy(SceneObject);
+    }
+
+    /// <summary>Turns the flight off a wall: the direction mirrored on the wall's normal, kept level.</summary>
+    protected void BounceOff(in RaycastHit hit)
+    {
+        var reflected = MathEx.Reflect(moveDirection, hit.Normal);
+        reflected.Y = 0f;
+        if (reflected.LengthSquared() <= 1e-12f) return;
+        moveDirection = Vector3.Normalize(reflected);
+        trans.Forward = moveDirection;
     }
 
     private static void Shrink(Transform t) => t.LocalScale -= new Vector3(SHRINK_STEP);

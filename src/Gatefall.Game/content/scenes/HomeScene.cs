@@ -65,6 +65,8 @@ public static class HomeScene
         var costHeart = Ui.Image(playRect, "Cost heart", Color.White, UiSprites.HeartIcon);
         Ui.Place(costHeart.RectTransform, new Vector2(0.5f, 0f), new Vector2(-82, 42), new Vector2(40, 40));
 
+        BuildDamagedDataNotice(root, play);
+
         var hall = Ui.Button(root, "Chapters", "Chapters", Palette.Secondary, Ui.BodySize + 4, 40);
         Ui.Place(hall.SceneObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(460, 130));
 
@@ -75,6 +77,23 @@ public static class HomeScene
         controller.chapterNameText = chapterName;
         controller.maxLevelText = best;
         canvas.SceneObject.SetActive(true);
+    }
+
+    /// <summary>In the play button's place, shown instead of it when the game data is damaged.</summary>
+    private static void BuildDamagedDataNotice(RectTransform root, Button play)
+    {
+        var holder = Ui.Node(root, "Damaged data");
+        Ui.Place(holder, new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(900, 260));
+        var panel = Ui.Panel(holder, "Notice", Palette.Panel.WithAlpha(0.96f), 40);
+        Ui.Stretch(panel.RectTransform);
+        var edge = Ui.Panel(panel.RectTransform, "Edge", Palette.Heart, 40);
+        Ui.Place(edge.RectTransform, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(20, 220));
+        var text = Ui.Label(panel.RectTransform, "Message", string.Empty, Ui.BodySize, Palette.Heart);
+        Ui.Stretch(text.RectTransform, 44f);
+        var notice = holder.SceneObject.AddComponent<DamagedDataNotice>();
+        notice.playButton = play;
+        notice.panel = panel.SceneObject;
+        notice.message = text;
     }
 
     private static void BuildTopBar(RectTransform root)

@@ -18,6 +18,8 @@ public static class PrefKeys
     public const string CURRENT_COLLECT_COIN = "current_collect_coin";
     public const string HEART_COUNT = "heart_count";
     public const string START_RECOVER_TIME = "start_recover_time";
+    /// <summary>The culture the recovery time's text was written in.</summary>
+    public const string START_RECOVER_TIME_CULTURE = START_RECOVER_TIME + CPlayerPrefs.DATE_CULTURE_SUFFIX;
 
     public const int DEFAULT_CURRENT_CHAPTER = 1;
     public const int DEFAULT_MAX_PASSED_CHAPTER = 0;

@@ -176,4 +176,11 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
         closeButton?.OnClick.RemoveAllListeners();
         base.Dispose();
     }
+
+    protected override void OnDestroyed()
+    {
+        // However it goes (closed, or torn down by a scene change), the game runs on after it.
+        Time.TimeScale = 1f;
+        base.OnDestroyed();
+    }
 }
