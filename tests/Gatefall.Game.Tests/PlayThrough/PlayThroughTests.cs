@@ -53,10 +53,11 @@ public sealed partial class PlayThroughTests : IDisposable
             Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
             Assert.Equal((run.RoomsPlanned, run.RoomsPlanned), run.Result); // won: every room counted
             Assert.Equal(runNumber, pilot.ResultsClosed);
-            // Two supply rooms a run, each an angel's or a demon's, each answered.
-            Assert.Equal(2 * runNumber, pilot.StationsUsed);
+            // Two supply rooms a run, each an angel's or a demon's, and the station each boss leaves; each answered.
+            Assert.Equal(2 * runNumber + bosses.Cleared.Count, pilot.StationsUsed);
         }
-        Assert.All(pilot.StationKinds, kind => Assert.NotEqual(RoomGenerate.SupplyType.SpinSupply, kind));
+        // Only a boss leaves a wheel: the supply rooms' stations are angels and demons.
+        Assert.InRange(pilot.StationKinds.Count(kind => kind == RoomGenerate.SupplyType.SpinSupply), 0, bosses.Cleared.Count);
         AssertNoErrors();
     }
 
