@@ -182,16 +182,29 @@ public sealed class DesktopApp : IDisposable
         }
         else _input.ReleaseAll();
 
+        if (!fixedStep) FollowTargetFrameRate();
+
         long t1 = Stopwatch.GetTimestamp();
         _window.BeginCanvas();
         _renderer!.Render(_window.CanvasWidth, _window.CanvasHeight);
         _window.EndCanvas();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot();
+        if (_window.ScreenshotKeyPressed()) SaveScreenshot();
         long t2 = Stopwatch.GetTimestamp();
         _window.Present();
         long t3 = Stopwatch.GetTimestamp();
         Timing = new FrameTiming(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), Stopwatch.GetElapsedTime(t2, t3));
         FrameCount++;
+    }
+
+    private int _appliedFrameRate = -1;
+
+    /// <summary>The window paces itself at the frame rate the game asks for; none asked, the display's refresh sets the pace.</summary>
+    private void FollowTargetFrameRate()
+    {
+        int wanted = Engine.Time.TargetFrameRate;
+        if (wanted == _appliedFrameRate) return;
+        _appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
     }
 
     /// <summary>Exports the current canvas into the data folder with a time-stamped name.</summary>

@@ -8,7 +8,21 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
-        if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);
+        if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);  // sound only: no window
+        // The native window layer crashes the process without a display: ask before touching it.
+        if (Window.DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"no display: {noDisplay}");
+            return 1;
+        }
+        DesktopLog.Start(options.Verbose);
+        try { return Run(options); }
+        finally { DesktopLog.Stop(); }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        DevKeys.Enabled = options.Dev;
         using var app = new DesktopApp(options);
         if (options.Showcase || options.BusyRoom)
         {
