@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Gatefall.Benchmarks;
 
 /// <summary>
@@ -22,19 +20,10 @@ public static class ScaledFightProbe
         {
             using var fight = new ScaledFight(monsters, bullets);
             for (int i = 0; i < 600; i++) fight.Frame();
-            var times = new double[frames];
             long hits = fight.Hits;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                fight.Frame();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var t = FrameTimes.Measure(frames, fight.Frame);
             hits = fight.Hits - hits;
-            Array.Sort(times);
-            Console.WriteLine($"{monsters,8} {bullets,7} {times.Average(),9:0.000} {times[frames / 2],10:0.000} {(double)bytes / frames,9:0.0} {(double)hits / frames,11:0.0}");
+            Console.WriteLine($"{monsters,8} {bullets,7} {t.MeanMs,9:0.000} {t.MedianMs,10:0.000} {t.BytesPerFrame,9:0.0} {(double)hits / frames,11:0.0}");
         }
     }
 }
