@@ -3,13 +3,14 @@ namespace Gatefall.Benchmarks;
 /// <summary>
 /// The scaled fight's grid without the benchmark harness, for quick before/after looks: mean and
 /// median time per frame, bytes per frame and hits per frame for each size.
-/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-scaled [frames] [monsters bullets]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-scaled [frames] [monsters bullets [warm-up frames]]</c>.
 /// </summary>
 public static class ScaledFightProbe
 {
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600;
+        int warmUp = args.Length > 4 && int.TryParse(args[4], out int w) ? w : 600;
         var sizes = new List<(int, int)>();
         if (args.Length > 3 && int.TryParse(args[2], out int m) && int.TryParse(args[3], out int b)) sizes.Add((m, b));
         else
@@ -19,7 +20,7 @@ public static class ScaledFightProbe
         foreach (var (monsters, bullets) in sizes)
         {
             using var fight = new ScaledFight(monsters, bullets);
-            for (int i = 0; i < 600; i++) fight.Frame();
+            fight.SettleIn(warmUp);
             long hits = fight.Hits;
             var t = FrameTimes.Measure(frames, fight.Frame);
             hits = fight.Hits - hits;

@@ -21,6 +21,7 @@ public class WindowFightBenchmarks
         // The monsters close in and the hits climb for a while: pools, numbers, trails and caches first
         // reach their working size.
         for (int i = 0; i < 2400; i++) _fight.Frame();
+        _fight.Fight.SettleIn(0);
     }
 
     [Benchmark(Description = "40x400 fight frame 540x960")]
