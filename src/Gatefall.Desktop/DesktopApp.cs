@@ -126,6 +126,8 @@ public sealed class DesktopApp : IDisposable
         }
         else _input.ReleaseAll();
 
+        if (!fixedStep) FollowTargetFrameRate();
+
         long t1 = Stopwatch.GetTimestamp();
         _window.BeginCanvas();
         _renderer!.Render(_window.CanvasWidth, _window.CanvasHeight);
@@ -136,6 +138,17 @@ public sealed class DesktopApp : IDisposable
         long t3 = Stopwatch.GetTimestamp();
         Timing = new FrameTiming(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), Stopwatch.GetElapsedTime(t2, t3));
         FrameCount++;
+    }
+
+    private int _appliedFrameRate = -1;
+
+    /// <summary>The window paces itself at the frame rate the game asks for; none asked, the display's refresh sets the pace.</summary>
+    private void FollowTargetFrameRate()
+    {
+        int wanted = Engine.Time.TargetFrameRate;
+        if (wanted == _appliedFrameRate) return;
+        _appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
     }
 
     /// <summary>Exports the current canvas into the data folder with a time-stamped name.</summary>
