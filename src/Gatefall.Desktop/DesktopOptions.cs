@@ -34,6 +34,8 @@ public sealed record DesktopOptions
     public string? RenderAudioFolder { get; init; }
     /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
     public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
+    /// <summary>Quit once the first frame of the home screen is on screen, printing how long the start took (launch measurements).</summary>
+    public bool ExitWhenReady { get; init; }
     /// <summary>The development shortcuts: Z offers a free skill, A shakes the camera.</summary>
     public bool Dev { get; init; }
     /// <summary>Every log line in the terminal too, not only warnings and errors.</summary>
@@ -54,6 +56,7 @@ public sealed record DesktopOptions
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--busy-room": o = o with { BusyRoom = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--exit-when-ready": o = o with { ExitWhenReady = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
