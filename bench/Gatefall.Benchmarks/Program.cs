@@ -11,6 +11,16 @@ public static class Program
             FrameStageProbe.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "probe-window")
+        {
+            WindowFight.Probe(args);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "probe-scaled")
+        {
+            ScaledFightProbe.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "probe-hit")
         {
             AllocationProbe.RunHitParts();

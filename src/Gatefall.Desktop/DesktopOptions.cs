@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
+    /// <summary>Write the music, the effects and a busy fight's mix as WAV files into this folder, then quit.</summary>
+    public string? RenderAudioFolder { get; init; }
     /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
     public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
@@ -63,6 +65,11 @@ public sealed record DesktopOptions
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0)
                         o = o with { Frames = n };
                     else Log.Warning("--frames needs a positive number; ignored.");
+                    break;
+                case "--render-audio":
+                    var audioFolder = Next();
+                    if (string.IsNullOrWhiteSpace(audioFolder)) Log.Warning("--render-audio needs a folder; ignored.");
+                    else o = o with { RenderAudioFolder = audioFolder };
                     break;
                 case "--screenshot":
                     var path = Next();

@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
+        if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);
         using var app = new DesktopApp(options);
         if (!app.Open()) return 1;
         if (options.Showcase || options.BusyRoom)

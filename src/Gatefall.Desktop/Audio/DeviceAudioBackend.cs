@@ -40,13 +40,20 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
     private int _nextId = 1;
     private bool _focusPaused;
 
-    /// <summary>Opens the device; null (after one log line) when there is none.</summary>
+    /// <summary>
+    /// Opens the device; null (after one log line) when there is none. The sound libraries' own messages
+    /// about a missing device stay out of the terminal.
+    /// </summary>
     public static DeviceAudioBackend? TryOpen()
     {
         try
         {
-            Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new DeviceAudioBackend();
+            bool ready = NativeAudioNoise.Quietly(OpenDevice);
+            if (ready)
+            {
+                MixLimiter.Attach();
+                return new DeviceAudioBackend();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -54,6 +61,18 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
         }
         Log.Warning("No sound device could be opened; sound is silent.");
         return null;
+    }
+
+    private static bool OpenDevice()
+    {
+        // The library's own warning about a failed device would be a second line; ours says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
     }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
@@ -251,6 +270,7 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
             if (d.Wav != null) NativeMemory.Free(d.Wav);
         }
         _clips.Clear();
+        MixLimiter.Detach();
         Raylib.CloseAudioDevice();
     }
 }

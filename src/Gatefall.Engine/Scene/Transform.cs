@@ -20,6 +20,8 @@ public sealed class Transform : EngineObject
     private bool _worldDirty = true;
     private int _version = 1;
     private static int s_versionSeed = 1;
+    // Colliders on this object taking part in physics: a move queues them for their world's next refresh.
+    private List<Physics.Collider>? _colliders;
 
     internal Transform(SceneObject owner)
     {
@@ -36,9 +38,6 @@ public sealed class Transform : EngineObject
 
     /// <summary>Grows whenever this transform's world placement may have changed.</summary>
     public int Version => _version;
-
-    /// <summary>The newest version handed out to any transform: unchanged means nothing moved anywhere.</summary>
-    internal static int LatestVersion => s_versionSeed;
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -326,8 +325,18 @@ public sealed class Transform : EngineObject
     {
         _worldDirty = true;
         _version = ++s_versionSeed;
+        if (_colliders is { } colliders)
+            for (int i = 0; i < colliders.Count; i++) colliders[i].World?.NoteMoved(colliders[i]);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
+
+    internal void AttachCollider(Physics.Collider collider)
+    {
+        _colliders ??= new List<Physics.Collider>(1);
+        if (!_colliders.Contains(collider)) _colliders.Add(collider);
+    }
+
+    internal void DetachCollider(Physics.Collider collider) => _colliders?.Remove(collider);
 
     private void EnsureWorld()
     {

@@ -312,6 +312,7 @@ public class Monster : CharacterBase
     public void AimedShot(Shooter? shooter, Vector3 target, Vector3 direction)
     {
         if (shooter is null || !Exists(shooter)) return;
+        if (shooter.CanShoot()) SoundHelper.PlayEffect(SoundConstants.SFX_MONSTER_SHOT);
         shooter.SetTarget(target);
         shooter.Shoot(direction, MeleeDamage(), false);
     }

@@ -143,17 +143,34 @@ public class FlyItem : Mono, IFlyItem
         if (hero is not null && Exists(hero) && Inside(hero.collisionHit, startPos) && Counts(hero.collisionHit))
             return HitCharactor(startPos, hero.collisionHit!);
 
-        RelayBounds.Refresh(CombatHooks.RoomMonsters());
-        for (int i = 0; i < RelayBounds.Count; i++)
-        {
-            if (!RelayBounds.Contains(i, startPos)) continue;
-            var relay = RelayBounds.Relay(i);
-            if (Counts(relay)) return HitCharactor(startPos, relay!);
-        }
+        var inside = InsideRelay(startPos);
+        if (inside is not null) return HitCharactor(startPos, inside);
 
         if (dist <= 0f || dir.LengthSquared() < 1e-12f) return false;
         if (!Physics.Raycast(startPos, Vector3.Normalize(dir), out rayCastHit, dist, PathMask, hitTriggers: true)) return false;
         return OnRayHit(rayCastHit);
+    }
+
+    // Boxes around a bullet's start: a handful at most, even where monsters bunch.
+    private static readonly Collider[] InsideScratch = new Collider[16];
+
+    /// <summary>The first monster of the room's list whose hit box holds <paramref name="point"/> and that this projectile may hit.</summary>
+    private CollisionHit? InsideRelay(Vector3 point)
+    {
+        RoomRelays.Refresh(CombatHooks.RoomMonsters());
+        int found = Physics.BoundsContaining(point, InsideScratch, 1 << LayerTool.CollisionHit, includeTriggers: true);
+        CollisionHit? first = null;
+        int firstOrder = int.MaxValue;
+        for (int i = 0; i < found; i++)
+        {
+            if (RoomRelays.TryGet(InsideScratch[i], out var relay, out int order) && order < firstOrder && Counts(relay))
+            {
+                first = relay;
+                firstOrder = order;
+            }
+            InsideScratch[i] = null!;
+        }
+        return first;
     }
 
     /// <summary>What a ray found: a relay that counts is hit, a wall ends the flight if walls do; anything else stops the ray.</summary>
