@@ -103,7 +103,7 @@ public static class AllocationProbe
         Console.WriteLine($"{what,-12} {bytes / rounds,7} B per call, the 10 frames after it {frameBytes / rounds,7} B");
     }
 
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         public readonly Dictionary<string, int> Samples = new();
 

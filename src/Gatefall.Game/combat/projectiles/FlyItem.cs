@@ -96,12 +96,18 @@ public class FlyItem : Mono, IFlyItem
 
     protected override void OnUpdate() => Fly(Time.DeltaTime);
 
+    /// <summary>
+    /// How much farther than its step a projectile looks. A step that ends exactly on a wall's face
+    /// would leave the next frame's ray starting inside the wall, which rays pass through unseen.
+    /// </summary>
+    public const float LOOK_AHEAD_SKIN = 0.05f;
+
     /// <summary>One frame of flight: look ahead, move, age.</summary>
     public void Fly(float deltaTime)
     {
         if (!_flying) return;
         float d = mSpeed * deltaTime;
-        if (RayCastPlayer(trans.Position, moveDirection, d) || !_flying) return;
+        if (RayCastPlayer(trans.Position, moveDirection, d > 0f ? d + LOOK_AHEAD_SKIN : 0f) || !_flying) return;
         trans.Position += moveDirection * d;
         timeCount += deltaTime;
         if (timeCount >= maxLifeTime)
