@@ -15,7 +15,9 @@ internal static class RoomFloorTemplate
 {
     public static readonly Vector3 Stretch = new(1f, 1f, 1.5f);
     private const float WallHeight = 2f;
-    private const float WallLook = 0.8f;
+    /// <summary>How high the outer walls are drawn above the floor, and how thick they are (in cells).</summary>
+    public const float WallLook = 0.8f;
+    public const float WallThickness = 1f;
 
     public static SceneObject Build(int columns, int rows, ChapterLook look)
     {
