@@ -17,6 +17,8 @@ internal static class HeroMotion
     public const string LegR = "Model/LegR";
 
     public const float BodyY = 0.5f;
+    /// <summary>The model is drawn this much larger than it is modelled, so its pose reads on a phone screen.</summary>
+    public const float Size = 1.25f;
     public const float MountZ = 0.3f;
     private const float AimArm = -75f;
 
@@ -45,7 +47,8 @@ internal static class HeroMotion
         public ClipBuilder Track(string path, ClipProperty property, params (float t, float v)[] keys)
         {
             var points = new Vector2[keys.Length];
-            for (int i = 0; i < keys.Length; i++) points[i] = new Vector2(keys[i].t * _clip.Length, keys[i].v);
+            float k = IsModelScale(path, property) ? Size : 1f;
+            for (int i = 0; i < keys.Length; i++) points[i] = new Vector2(keys[i].t * _clip.Length, keys[i].v * k);
             _clip.AddTrack(path, property, Curve.Smooth(points));
             _driven.Add((path, property));
             return this;
@@ -56,10 +59,13 @@ internal static class HeroMotion
         {
             foreach (var (path, property, value) in Rest)
                 if (!_driven.Contains((path, property)))
-                    _clip.AddTrack(path, property, Curve.Constant(0f, _clip.Length, value));
+                    _clip.AddTrack(path, property, Curve.Constant(0f, _clip.Length, IsModelScale(path, property) ? value * Size : value));
             return _clip;
         }
     }
+
+    private static bool IsModelScale(string path, ClipProperty property) =>
+        path == Model && property is ClipProperty.LocalScaleX or ClipProperty.LocalScaleY or ClipProperty.LocalScaleZ;
 
     private static readonly (string, ClipProperty, float)[] Rest =
     {
