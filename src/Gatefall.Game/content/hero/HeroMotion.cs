@@ -12,7 +12,8 @@ internal static class HeroMotion
     public const string Head = "Model/Body/Head";
     public const string ArmL = "Model/Body/ArmL";
     public const string ArmR = "Model/Body/ArmR";
-    public const string Mount = "Model/Body/WeaponMount";
+    /// <summary>The weapon hangs from the root, not the enlarged model, so shots leave at the height the rooms are made for.</summary>
+    public const string Mount = "WeaponMount";
     public const string LegL = "Model/LegL";
     public const string LegR = "Model/LegR";
 
@@ -20,6 +21,8 @@ internal static class HeroMotion
     /// <summary>The model is drawn this much larger than it is modelled, so its pose reads on a phone screen.</summary>
     public const float Size = 1.25f;
     public const float MountZ = 0.3f;
+    /// <summary>Where shots leave the weapon: the height every monster's body is made to be hit at.</summary>
+    public const float MuzzleHeight = 0.7f;
     private const float AimArm = -75f;
 
     private static AnimatorController? _controller;

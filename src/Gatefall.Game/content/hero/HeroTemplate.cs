@@ -52,7 +52,7 @@ internal static class HeroTemplate
         var armR = Looks.Child("ArmR", body, new Vector3(0.34f, 0.36f, 0f)).Transform;
         Looks.Shape("Sleeve", armR, PrimitiveShape.Capsule, new Vector3(0f, -0.16f, 0f), new Vector3(0.16f, 0.16f, 0.16f), suit);
         Looks.Shape("Hand", armR, PrimitiveShape.Sphere, new Vector3(0f, -0.34f, 0f), new Vector3(0.13f), skin);
-        var mount = Looks.Child("WeaponMount", body, new Vector3(0.2f, 0.16f, HeroMotion.MountZ)).Transform;
+        var mount = Looks.Child("WeaponMount", t, new Vector3(0.2f, HeroMotion.MuzzleHeight, HeroMotion.MountZ)).Transform;
 
         foreach (var (legName, x) in new[] { ("LegL", -0.14f), ("LegR", 0.14f) })
         {
