@@ -27,6 +27,8 @@ public sealed record DesktopOptions
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
+    /// <summary>Keys to press, each held for one frame at its frame number (scripted screenshots of menus).</summary>
+    public IReadOnlyList<(int Frame, string Key)> KeyPresses { get; init; } = Array.Empty<(int, string)>();
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -64,6 +66,10 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(path)) Log.Warning("--screenshot needs a file path; ignored.");
                     else o = o with { ScreenshotPath = path };
                     break;
+                case "--keys":
+                    if (TryParseKeys(Next(), out var presses)) o = o with { KeyPresses = presses };
+                    else Log.Warning("--keys needs FRAME:KEY pairs separated by commas, e.g. 60:Right,120:Enter; ignored.");
+                    break;
                 case "--size":
                     if (TryParseSize(Next(), out int w, out int h)) o = o with { Width = w, Height = h };
                     else Log.Warning("--size needs WIDTHxHEIGHT, e.g. 540x960; ignored.");
@@ -74,6 +80,21 @@ public sealed record DesktopOptions
             }
         }
         return o;
+    }
+
+    private static bool TryParseKeys(string? text, out List<(int, string)> presses)
+    {
+        presses = new List<(int, string)>();
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int colon = part.IndexOf(':');
+            if (colon <= 0 || colon == part.Length - 1
+                || !int.TryParse(part.AsSpan(0, colon), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 0)
+                return false;
+            presses.Add((frame, part[(colon + 1)..]));
+        }
+        return presses.Count > 0;
     }
 
     private static bool TryParseSize(string? text, out int w, out int h)

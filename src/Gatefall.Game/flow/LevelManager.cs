@@ -109,12 +109,14 @@ public class LevelManager
         }
         currentModel = roomIds.Dequeue();
         Level++;
+        ChapterProgress.RecordReached(chapterIndex, Level);
         // The trip from the home screen into the first room shows a tip on its cover.
         SceneHelper.GoScene(new SceneContext(SceneController.Scene_Game), true, true, Level == 0);
     }
 
     public void Over()
     {
+        ChapterProgress.RecordCleared(chapterIndex);
         int coins = GameFlowHooks.RunCoins();
         SceneHelper.GoScene(new HomeContext(coins), true, true, false);
         GameFlowHooks.ForgetRun?.Invoke();

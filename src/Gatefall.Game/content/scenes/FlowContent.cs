@@ -13,5 +13,6 @@ public static class FlowContent
         TransitionTemplates.Register();
         ViewTemplates.Register();
         BuyStrengthDialogTemplate.Register();
+        Home.HomePageTemplates.Register();
     }
 }

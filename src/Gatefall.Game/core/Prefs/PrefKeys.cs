@@ -18,6 +18,11 @@ public static class PrefKeys
     public const string CURRENT_COLLECT_COIN = "current_collect_coin";
     public const string HEART_COUNT = "heart_count";
     public const string START_RECOVER_TIME = "start_recover_time";
+    /// <summary>The day (yyyy-MM-dd) the shop's daily gift was last taken.</summary>
+    public const string SHOP_GIFT_DAY = "shop_gift_day";
+
+    /// <summary>The best room index reached in one chapter.</summary>
+    public static string ChapterBestLevel(int chapter) => "chapter_best_level_" + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public const int DEFAULT_CURRENT_CHAPTER = 1;
     public const int DEFAULT_MAX_PASSED_CHAPTER = 0;

@@ -75,12 +75,20 @@ public sealed class AutoPilot
         }
         var home = EngineObject.FindFirstOfType<HomeController>();
         var play = home?.playButton;
-        if (play is null || !play.IsInteractable() || ScenesController.Ins.IsSceneLoading) { Doing = "waiting for play"; return; }
+        if (play is null || !play.IsInteractable() || ScenesController.Ins.IsSceneLoading || !OnBattlePage()) { Doing = "waiting for play"; return; }
         if (Tap(input, play.SceneObject.GetComponent<RectTransform>()))
         {
             PlayPresses++;
             Doing = "pressed play";
         }
+    }
+
+    /// <summary>The home screen shows its battle page, standing still, so the play button is where it is drawn.</summary>
+    private static bool OnBattlePage()
+    {
+        var tabs = TabBarController.Instance;
+        if (tabs is null) return true; // a home screen without pages
+        return tabs.IsStarted && tabs.SelectedIndex == HomePages.Battle && tabs.pagedScrollRect is { IsScrolling: false };
     }
 
     /// <summary>Taps the first reel that stands once a skill choice is open.</summary>

@@ -11,6 +11,7 @@ public static class GameBoot
 {
     public const string GameManagerObject = "GameManager";
     public const string AppManagerObject = "AppManager";
+    public const string CacheManagerObject = "CacheManager";
 
     /// <summary>Registers the layers, scenes and templates, then loads the start-up scene at the end of the next frame.</summary>
     public static void Start()
@@ -53,7 +54,10 @@ public static class GameBoot
         manager.dontDestroyObject = new List<SceneObject> { game, app };
         game.SetActive(true);
 
-        // After the manager: the data center reads the tables the manager has bound.
+        // After the manager: the data center reads the tables the manager has bound, the home pages the icons it registered.
         manager.dontDestroyObject.Add(HeroContent.CreateDataCenter().SceneObject);
+        var cache = new SceneObject(CacheManagerObject).AddComponent<CacheManager>();
+        cache.homeTabPages = Gatefall.Game.Content.Home.HomePageTemplates.LoadAll();
+        EngineObject.DontDestroyOnLoad(cache.SceneObject);
     }
 }

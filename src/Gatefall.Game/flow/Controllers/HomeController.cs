@@ -4,8 +4,9 @@ using Gatefall.Engine.UI;
 using Orvo.Bind;
 
 /// <summary>
-/// The home screen's controller: shows the chapter and the best level, credits the coins of the run just
-/// finished, and starts a run when the player has the stamina (or offers stamina when not).
+/// The home screen's controller: shows the chosen chapter and the best level reached in it, credits the
+/// coins of the run just finished, and starts a run of that chapter when the player has the stamina (or
+/// offers stamina when not).
 /// </summary>
 public sealed class HomeController : BaseController<HomeContext>
 {
@@ -14,7 +15,8 @@ public sealed class HomeController : BaseController<HomeContext>
     public const string BackKey = "Escape";
 
     public Button? playButton;
-    public Button? hallButton;
+    /// <summary>Turns to the chapters page.</summary>
+    public Button? chaptersButton;
     public Text? chapterNameText;
     public Text? maxLevelText;
 
@@ -27,14 +29,19 @@ public sealed class HomeController : BaseController<HomeContext>
     {
         Binder.InjectObj(this);
         playButton?.OnClick.AddListener(OnPlayClick);
-        hallButton?.OnClick.AddListener(OnHallClick);
-        var chapter = GameData.chapterVoList.Count > 0 ? GameData.GetChapterVoById(GameData.CurrentChapter) : null;
-        if (chapterNameText is not null) chapterNameText.Content = chapter?.ChapterName ?? string.Empty;
-        if (maxLevelText is not null)
-            maxLevelText.Content = string.Format(CultureInfo.InvariantCulture, "Highest level:{0}/{1}", GameData.MaxLevel, chapter?.ChapterCount ?? 0);
+        chaptersButton?.OnClick.AddListener(OnChaptersClick);
+        ShowChapter();
         GameFlowHooks.ChangeMusic?.Invoke(HomeMusic);
         CPlayerPrefs.DeleteKey(PrefKeys.CURRENT_COLLECT_COIN);
-        HomeNavBar.Instance?.Init();
+    }
+
+    /// <summary>The chosen chapter's name and "Highest level:{best}/{rooms}".</summary>
+    public void ShowChapter()
+    {
+        int chapter = ChapterProgress.PlayableCurrent();
+        if (chapterNameText is not null) chapterNameText.Content = ChapterProgress.Info(chapter)?.ChapterName ?? string.Empty;
+        if (maxLevelText is not null)
+            maxLevelText.Content = string.Format(CultureInfo.InvariantCulture, "Highest level:{0}/{1}", ChapterProgress.BestLevel(chapter), ChapterProgress.LevelCount(chapter));
     }
 
     public override void WillLoad()
@@ -46,15 +53,14 @@ public sealed class HomeController : BaseController<HomeContext>
     public override void Deinitialize()
     {
         playButton?.OnClick.RemoveAllListeners();
-        hallButton?.OnClick.RemoveAllListeners();
-        HomeNavBar.Instance?.Dispose();
+        chaptersButton?.OnClick.RemoveAllListeners();
     }
 
     public void OnPlayClick()
     {
         if (ScenesController.Ins.IsSceneLoading) return;
         if (StrengthController.Started.RemoveHeart(RunCost))
-            Levels().LoadToGameScene(1);
+            Levels().LoadToGameScene(ChapterProgress.PlayableCurrent());
         else
             DialogController.ShowDialog(DialogType.BuyStrengthDialog, new BuyStrengthDialogContext(), DialogShowOption.kStack);
     }
@@ -72,16 +78,11 @@ public sealed class HomeController : BaseController<HomeContext>
         return levelManager;
     }
 
-    /// <summary>The chapter list lives in its own scene.</summary>
-    public void OnHallClick()
-    {
-        if (ScenesController.Ins.IsSceneLoading) return;
-        SceneHelper.GoScene(new SceneContext(SceneController.Scene_Hall), true, true, false);
-    }
+    public void OnChaptersClick() => TabBarController.Request(HomePages.Chapters);
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(BackKey)) OnBackKey();
+        if (Input.GetKeyDown(BackKey) || Input.GetKeyDown(GamepadKeys.B)) OnBackKey();
     }
 
     /// <summary>The back key closes the top dialog if there is one, else asks whether to quit.</summary>
