@@ -21,6 +21,9 @@ public sealed class TabBarController : MonoSingleton<TabBarController>
     /// <summary>One notification dot per page (none of the pages uses one yet).</summary>
     public List<SceneObject?> redDotSign = new();
 
+    /// <summary>The page shown first: the middle one.</summary>
+    public int firstPage = TabCount / 2;
+
     public TabPage?[] tabPages = Array.Empty<TabPage?>();
     public int selectedIndex = 1;
     public bool isSwitching;
@@ -45,7 +48,7 @@ public sealed class TabBarController : MonoSingleton<TabBarController>
     protected override void OnStart()
     {
         tabPages = new TabPage?[tabPageContainers.Count];
-        int first = TabCount / 2;
+        int first = firstPage;
         SetSelectedPage(first, isStart: true);
         tabBar?.SetSelection(first, false);
         pagedScrollRect?.ScrollToPage(first, false, PageCount);

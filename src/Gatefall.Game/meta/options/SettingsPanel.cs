@@ -81,6 +81,7 @@ public sealed class SettingsPanel : Kestra.Mono
         // Fullscreen also flips from the keyboard; the page follows whatever changed the option.
         _onOptions ??= _ => ShowAll();
         Options.Changed += _onOptions;
+        CheckBgMusicState();
         ShowAll();
     }
 
@@ -99,9 +100,10 @@ public sealed class SettingsPanel : Kestra.Mono
         if (_onOptions is not null) Options.Changed -= _onOptions;
     }
 
+    /// <summary>Every control as the options stand (the sound side follows the options by itself).</summary>
     private void ShowAll()
     {
-        CheckBgMusicState();
+        ShowSwitch(Options.IsBgMusicOn, closeMusicImage, isMusicOn);
         CheckSoundState();
         CheckHapticState();
         CheckFullscreenState();

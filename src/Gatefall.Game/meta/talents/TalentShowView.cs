@@ -55,6 +55,12 @@ public sealed class TalentShowView : Kestra.Mono
 
     public int Total => Draw.Total;
 
+    /// <summary>What the next purchase costs.</summary>
+    public int Price => Draw.Price;
+
+    /// <summary>Whether a press now would buy something: not animating, a talent can rise, and the coins reach the price.</summary>
+    public bool CanBuy => !_granting && _models.Count > 0 && !Draw.AllAtMaximum && Draw.CanDraw && UnitManager.GetCredits() >= Draw.Price;
+
     private TalentDraw Draw => _draw ??= new TalentDraw(talents, _models, random);
 
     protected override void OnCreated()

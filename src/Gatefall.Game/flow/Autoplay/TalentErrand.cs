@@ -1,0 +1,53 @@
+using Gatefall.Engine;
+using Gatefall.Engine.UI;
+
+namespace Gatefall.Game.Autoplay;
+
+/// <summary>
+/// What the pilot does on the home screen before it plays, when asked to: turns to the talent page, buys
+/// every talent the coins reach (closing each result), and turns back to the battle page. Each call
+/// takes at most one tap; false once there is nothing left to do here.
+/// </summary>
+internal sealed class TalentErrand
+{
+    public int Bought { get; private set; }
+
+    public bool Drive(Func<RectTransform?, bool> tap, Action<string> doing)
+    {
+        var tabs = TabBarController.Instance;
+        if (tabs is null || !tabs.IsStarted) return false;
+        if (tabs.pagedScrollRect is { IsScrolling: true }) { doing("turning a page"); return true; }
+
+        var result = EngineObject.FindFirstOfType<SelectTalentEndDialog>();
+        if (result is not null)
+        {
+            doing("closing the talent result");
+            if (result.IsClosed) return true;
+            tap(Rect(result.okButton ?? result.closeButton));
+            return true;
+        }
+        var view = tabs.LoadPageIfNecessary(HomePages.Talents)?.SceneObject.GetComponentInChildren<TalentShowView>(true);
+        if (view is not null && view.IsGranting) { doing("watching a talent drawn"); return true; }
+        if (view is not null && view.CanBuy)
+        {
+            if (tabs.SelectedIndex != HomePages.Talents)
+            {
+                doing("going to the talents");
+                tap(Rect(tabs.tabBar?.tabButtons[HomePages.Talents]));
+                return true;
+            }
+            doing("buying a talent");
+            if (tap(Rect(view._buyBtn))) Bought++;
+            return true;
+        }
+        if (tabs.SelectedIndex != HomePages.Battle)
+        {
+            doing("going back to play");
+            tap(Rect(tabs.tabBar?.tabButtons[HomePages.Battle]));
+            return true;
+        }
+        return false;
+    }
+
+    private static RectTransform? Rect(Component? c) => c is null ? null : c.SceneObject.GetComponent<RectTransform>();
+}
