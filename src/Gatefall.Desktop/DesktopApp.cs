@@ -13,7 +13,8 @@ namespace Gatefall.Desktop;
 /// <summary>
 /// The desktop program: opens the window, steps the engine once per displayed frame with the mouse,
 /// keys and gamepad as input, draws the frame into the canvas and shows it letterboxed. Losing focus
-/// holds the game and its sound; F12 saves the canvas as a PNG into the data folder.
+/// holds the game and its sound (and tells the game, which pauses a run); F12 saves the canvas as a PNG
+/// into the data folder.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -36,6 +37,9 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Called with the frame's input after the devices are read and before the game steps, to drive it.</summary>
     public Action<FrameInput>? BeforeStep { get; set; }
+
+    /// <summary>Raised when the window loses the focus (the game stops stepping until it returns).</summary>
+    public event Action? FocusLost;
 
     /// <summary>Set by <see cref="RequestClose"/>; the loop ends after the current frame.</summary>
     public bool CloseRequested { get; private set; }
@@ -67,7 +71,11 @@ public sealed class DesktopApp : IDisposable
         _host = new HeadlessHost(contentRoot);
         _audio = DeviceAudioBackend.TryOpen();
         if (_audio != null) AudioSystem.Current.Backend = _audio;
-        _clock.Paused += () => _audio?.SetFocusPaused(true);
+        _clock.Paused += () =>
+        {
+            _audio?.SetFocusPaused(true);
+            FocusLost?.Invoke();
+        };
         _clock.Resumed += () => _audio?.SetFocusPaused(false);
         // Screen size must be right before the first layout, so feed one input frame first.
         _input.Frame.ScreenWidth = _window.CanvasWidth;

@@ -24,11 +24,15 @@ public sealed record DesktopOptions
     public bool BusyRoom { get; init; }
     /// <summary>Let the game play itself through its own input (a demo; screenshots of a real run).</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Autoplay that also pauses, falls, revives and falls again in the first fight (pictures of the run's ends).</summary>
+    public bool RunEnds { get; init; }
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
     /// <summary>Keys to press, each held for one frame at its frame number (scripted screenshots of menus).</summary>
     public IReadOnlyList<(int Frame, string Key)> KeyPresses { get; init; } = Array.Empty<(int, string)>();
+    /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
+    public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -46,6 +50,7 @@ public sealed record DesktopOptions
                 case "--busy-room": o = o with { BusyRoom = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--run-ends": o = o with { Autoplay = true, RunEnds = true }; break;
                 case "--shots":
                     var folder = Next();
                     if (string.IsNullOrWhiteSpace(folder)) Log.Warning("--shots needs a folder; ignored.");
@@ -69,6 +74,10 @@ public sealed record DesktopOptions
                 case "--keys":
                     if (TryParseKeys(Next(), out var presses)) o = o with { KeyPresses = presses };
                     else Log.Warning("--keys needs FRAME:KEY pairs separated by commas, e.g. 60:Right,120:Enter; ignored.");
+                    break;
+                case "--rooms":
+                    if (TryParseRooms(Next(), out var rooms)) o = o with { Rooms = rooms };
+                    else Log.Warning("--rooms needs chapter:degree:room[,chapter:degree:room...], e.g. 1:4:1; ignored.");
                     break;
                 case "--size":
                     if (TryParseSize(Next(), out int w, out int h)) o = o with { Width = w, Height = h };
@@ -95,6 +104,22 @@ public sealed record DesktopOptions
             presses.Add((frame, part[(colon + 1)..]));
         }
         return presses.Count > 0;
+    }
+
+    private static bool TryParseRooms(string? text, out List<Model.RoomModel> rooms)
+    {
+        rooms = new List<Model.RoomModel>();
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var n = part.Split(':');
+            if (n.Length != 3 || !int.TryParse(n[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c)
+                || !int.TryParse(n[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int d)
+                || !int.TryParse(n[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) || r < 1)
+                return false;
+            rooms.Add(new Model.RoomModel(c, d, r));
+        }
+        return rooms.Count > 0;
     }
 
     private static bool TryParseSize(string? text, out int w, out int h)

@@ -25,13 +25,27 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The game in the window: its start-up, "Yes" on the quit confirmation closing the window, and the demo driver when asked.</summary>
+    /// <summary>
+    /// The game in the window: its start-up, "Yes" on the quit confirmation closing the window, a lost
+    /// focus passed to the game (a run pauses), and the demo driver when asked.
+    /// </summary>
     internal static void StartGame(DesktopApp app, DesktopOptions options)
     {
+        LevelManager.FixedPlan = options.Rooms;
         app.Start(GameBoot.Start);
         app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
-        if (options.Autoplay) app.BeforeStep = Autoplay(app);
+        app.FocusLost += SceneHelper.OnFocusLost;
+        if (options.RunEnds)
+        {
+            var tour = new RunEndsTour();
+            app.BeforeStep = Autoplay(app, tour.Drive, tour.Pilot);
+        }
+        else if (options.Autoplay)
+        {
+            var pilot = new AutoPilot();
+            app.BeforeStep = Autoplay(app, pilot.Drive, pilot);
+        }
         else if (options.KeyPresses.Count > 0) app.BeforeStep = ScriptedKeys(app, options.KeyPresses);
     }
 
@@ -50,13 +64,12 @@ public static class Program
     }
 
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>
-    private static Action<FrameInput> Autoplay(DesktopApp app)
+    private static Action<FrameInput> Autoplay(DesktopApp app, Action<FrameInput> drive, AutoPilot pilot)
     {
-        var pilot = new AutoPilot();
         string last = string.Empty;
         return input =>
         {
-            pilot.Drive(input);
+            drive(input);
             if (ReferenceEquals(pilot.Doing, last)) return;
             last = pilot.Doing;
             Log.Info($"autoplay: {last} (frame {app.FrameCount})");

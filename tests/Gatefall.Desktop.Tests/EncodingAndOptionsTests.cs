@@ -53,6 +53,8 @@ public class DesktopOptionsTests
         Assert.True(o.Autoplay);
         Assert.Equal("shots", o.ShotsFolder);
         Assert.Equal(60, o.ShotEvery); // the bad second value is ignored
+        Assert.False(o.RunEnds);
+        Assert.Equal((true, true), (DesktopOptions.Parse(new[] { "--run-ends" }).Autoplay, DesktopOptions.Parse(new[] { "--run-ends" }).RunEnds));
     }
 
     [Theory]

@@ -239,6 +239,11 @@ public sealed class SceneObject : EngineObject
     /// <summary>Finds an active object with this name among the loaded scenes (roots first, then depth first).</summary>
     public static SceneObject? Find(string name) => EngineRuntime.Current.SceneManager.FindObject(name);
 
+    /// <summary>
+    /// Marks the tree destroyed and takes it apart: every node lets go of its children, its parent and its
+    /// components, so a reference someone still holds to one destroyed object keeps that node alone, not
+    /// the whole tree (and through it a whole room).
+    /// </summary>
     internal void MarkDestroyedRecursive()
     {
         IsDestroyed = true;
@@ -246,5 +251,7 @@ public sealed class SceneObject : EngineObject
         for (int i = 0; i < _components.Count; i++) _components[i].IsDestroyed = true;
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.MarkDestroyedRecursive();
+        Transform.ReleaseHierarchy();
+        _components.Clear();
     }
 }

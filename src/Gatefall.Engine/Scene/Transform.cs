@@ -315,6 +315,13 @@ public sealed class Transform : EngineObject
 
     // ---- internals ----------------------------------------------------------------------------
 
+    /// <summary>A destroyed transform forgets its place in the tree (see <see cref="SceneObject"/>'s destroy).</summary>
+    internal void ReleaseHierarchy()
+    {
+        _children.Clear();
+        _parent = null;
+    }
+
     private void MarkDirty()
     {
         _worldDirty = true;

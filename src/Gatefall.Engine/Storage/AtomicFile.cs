@@ -34,7 +34,7 @@ public static class AtomicFile
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateFresh(temp))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
@@ -52,8 +52,28 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Creates <paramref name="path"/> as a new file of our own. Whatever is there is deleted first (a
+    /// link is removed, never followed), and the file is then created exclusively: should anything appear
+    /// at the name in between, a planted link included, the create fails instead of writing through it.
+    /// </summary>
+    internal static FileStream CreateFresh(string path)
+    {
+        if (File.Exists(path) || IsLink(path)) File.Delete(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    }
+
+    /// <summary>Whether <paramref name="path"/> is a symbolic link (dangling ones included).</summary>
+    internal static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget is not null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
     private static void ReplaceKeepingBackup(string temp, string path, string backup)
     {
+        // A link at the backup's name is removed rather than written through.
+        if (IsLink(backup)) File.Delete(backup);
         try
         {
             File.Replace(temp, path, backup, ignoreMetadataErrors: true);
@@ -62,7 +82,13 @@ public static class AtomicFile
         {
             // Some file systems refuse the replace call (no hard links, a scanner holding the backup).
             // Copying the backup first keeps the same guarantee: the live file is only ever renamed over.
-            File.Copy(path, backup, overwrite: true);
+            using (var copy = CreateFresh(backup + ".tmp"))
+            using (var from = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                from.CopyTo(copy);
+                copy.Flush(flushToDisk: true);
+            }
+            File.Move(backup + ".tmp", backup, overwrite: true);
             File.Move(temp, path, overwrite: true);
         }
     }

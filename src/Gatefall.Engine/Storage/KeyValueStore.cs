@@ -122,29 +122,35 @@ public sealed class KeyValueStore : IDisposable
 
     private enum ReadOutcome { Missing, Loaded, Damaged }
 
+    /// <summary>
+    /// Reads the live file, else the backup. Whatever goes wrong with a file counts as damage: it never
+    /// escapes to the caller, the damaged file is kept aside, and one line says what happened.
+    /// </summary>
     private Dictionary<string, StoredValue> Load()
     {
         var live = TryRead(FilePath, out var values, out string liveProblem);
         if (live == ReadOutcome.Loaded) return values!;
 
+        string damage = string.Empty;
         if (live == ReadOutcome.Damaged)
-        {
-            Log.Error($"Storage: \"{FilePath}\" is damaged ({liveProblem})");
-            SetAside(FilePath, CorruptPath);
-        }
+            damage = $"Storage: \"{FilePath}\" is damaged ({liveProblem}); {SetAside(FilePath, CorruptPath)}";
 
         var backup = TryRead(BackupPath, out values, out string backupProblem);
         if (backup == ReadOutcome.Loaded)
         {
-            Log.Warning($"Storage: recovered {values!.Count} values from the backup \"{BackupPath}\"");
+            string recovered = $"recovered {values!.Count} values from the backup \"{BackupPath}\"";
+            if (live == ReadOutcome.Damaged) Log.Error($"{damage}; {recovered}");
+            else Log.Warning($"Storage: \"{FilePath}\" is missing; {recovered}");
             _dirty = true; // write a sound live file at the next flush
             return values;
         }
 
         if (backup == ReadOutcome.Damaged)
-            Log.Error($"Storage: the backup \"{BackupPath}\" is damaged too ({backupProblem}); starting with an empty store");
+            Log.Error(live == ReadOutcome.Damaged
+                ? $"{damage}; the backup is damaged too ({backupProblem}); starting with an empty store"
+                : $"Storage: \"{FilePath}\" is missing and the backup is damaged ({backupProblem}); starting with an empty store");
         else if (live == ReadOutcome.Damaged)
-            Log.Error("Storage: no backup to recover from; starting with an empty store");
+            Log.Error($"{damage}; no backup to recover from; starting with an empty store");
         return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
     }
 
@@ -158,7 +164,7 @@ public sealed class KeyValueStore : IDisposable
             if (!File.Exists(path)) return ReadOutcome.Missing;
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = $"unreadable: {e.Message}";
             return ReadOutcome.Damaged;
@@ -175,9 +181,12 @@ public sealed class KeyValueStore : IDisposable
         {
             values = StoreFileFormat.Read(bytes, skipped);
         }
-        catch (StoreFormatException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = e.Message;
+            // Not only our own format errors: the JSON reader throws its own kinds too (text that is not
+            // valid UTF-8 inside a string, numbers out of range). A file we cannot read is a damaged file.
+            problem = e is StoreFormatException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            values = null;
             return ReadOutcome.Damaged;
         }
 
@@ -186,17 +195,18 @@ public sealed class KeyValueStore : IDisposable
         return ReadOutcome.Loaded;
     }
 
-    private void SetAside(string path, string corruptPath)
+    /// <summary>Moves the damaged file aside; says where it went, for the one log line.</summary>
+    private string SetAside(string path, string corruptPath)
     {
         try
         {
             File.Move(path, corruptPath, overwrite: true);
-            Log.Error($"Storage: kept the damaged file as \"{corruptPath}\"");
+            return $"kept it as \"{corruptPath}\"";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _liveFileUntrusted = true;
-            Log.Error($"Storage: could not move the damaged file aside ({e.Message})");
+            return $"could not move it aside ({e.Message})";
         }
     }
 

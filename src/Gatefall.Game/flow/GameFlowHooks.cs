@@ -14,6 +14,12 @@ public static class GameFlowHooks
     /// <summary>Switches the background music to the named track.</summary>
     public static Action<string>? ChangeMusic { get; set; }
 
+    /// <summary>
+    /// Shows the result screen of a run whose last room is behind it; false when none can show, and the
+    /// run then goes straight home.
+    /// </summary>
+    public static Func<LevelManager, bool>? ShowRunWon { get; set; }
+
     public static int DefaultRunCoins() => Math.Max(0, CPlayerPrefs.GetInt(PrefKeys.CURRENT_COLLECT_COIN, PrefKeys.DEFAULT_CURRENT_COLLECT_COIN));
 
     /// <summary>Back to the fallbacks (a fresh session).</summary>
@@ -22,5 +28,6 @@ public static class GameFlowHooks
         RunCoins = DefaultRunCoins;
         ForgetRun = null;
         ChangeMusic = null;
+        ShowRunWon = null;
     }
 }

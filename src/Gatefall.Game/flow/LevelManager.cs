@@ -46,6 +46,12 @@ public class LevelManager
     /// <summary>The random source of the room draws; tests give a seeded one.</summary>
     public Random Random { get; set; } = Random.Shared;
 
+    /// <summary>
+    /// For tools that need one room at once (screenshots of a boss or a station): every run plays the
+    /// start room, then exactly these rooms, instead of the chapter's draw. None by default.
+    /// </summary>
+    public static IReadOnlyList<RoomModel>? FixedPlan { get; set; }
+
     public void LoadToGameScene(int index)
     {
         ReviveCount = 0;
@@ -61,6 +67,11 @@ public class LevelManager
         roomIds.Clear();
         var bossRooms = new List<RoomModel>();
         roomIds.Enqueue(StartRoom());
+        if (FixedPlan is { } plan)
+        {
+            foreach (var room in plan) roomIds.Enqueue(room);
+            return;
+        }
 
         var row = TableReader?.GetChapterModelById(index);
         if (row is null)
@@ -104,7 +115,8 @@ public class LevelManager
     {
         if (roomIds.Count == 0)
         {
-            Over();
+            // Past the last room: the run is won. Its result screen leads home; without one, home at once.
+            if (GameFlowHooks.ShowRunWon?.Invoke(this) != true) Over();
             return;
         }
         currentModel = roomIds.Dequeue();
@@ -117,9 +129,7 @@ public class LevelManager
     public void Over()
     {
         ChapterProgress.RecordCleared(chapterIndex);
-        int coins = GameFlowHooks.RunCoins();
-        SceneHelper.GoScene(new HomeContext(coins), true, true, false);
-        GameFlowHooks.ForgetRun?.Invoke();
+        RunExit.GoHome(GameFlowHooks.RunCoins());
     }
 
     private List<RoomModel> Candidates(int chapter, int degree, int total)

@@ -27,6 +27,11 @@ public static class MonsterFreeTile
         tile is not null && EngineObject.Exists(tile) && tile.TileModel is { } m &&
         (m.id == FLOOR_LIGHT || m.id == FLOOR_DARK || m.id == GRASS_TUFT);
 
+    /// <summary>
+    /// The pick. A blocked first draw gives up at once when the check square (<paramref name="checkRings"/>
+    /// around the monster's tile) holds no walkable tile; a negative <paramref name="checkRings"/> means no
+    /// check square: redraw while blocked, up to the bound.
+    /// </summary>
     public static Vector3 Pick(Monster monster, IRoomOperation? room, int candidateRings, int checkRings, out bool found)
     {
         found = false;
@@ -79,7 +84,7 @@ public static class MonsterFreeTile
                 Forget();
                 return target;
             }
-            if (draw == 0 && !AnyWalkable(check)) break;
+            if (draw == 0 && checkRings >= 0 && !AnyWalkable(check)) break;
         }
         Forget();
         return self;

@@ -102,6 +102,10 @@ public class LifecycleTests
         Assert.False(EngineObject.Exists(child.Transform));
         Assert.Equal(new[] { "p:disabled", "p:destroyed" }, Probe.Journal.TakeLast(2));
         Assert.DoesNotContain(root, Scenes.ActiveScene.RootObjects);
+        // Taken apart: whoever still holds one destroyed node must not keep the tree (a whole room) with it.
+        Assert.Equal(0, root.Transform.ChildCount);
+        Assert.Null(child.Transform.Parent);
+        Assert.Empty(child.Components);
     }
 
     [Fact]

@@ -145,8 +145,12 @@ public sealed class KeyValueStoreTests : IDisposable
         {
             Assert.Equal(1, store.GetInt("gen"));
             Assert.Equal(100, store.GetInt("coins"));
-            Assert.True(_fx.Logged(LogLevel.Error, "damaged"));
-            Assert.True(_fx.Logged(LogLevel.Warning, "recovered 2 values"));
+            // One line tells it all: what was damaged, where it went, what came back.
+            var line = Assert.Single(_fx.LogLines.Lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains("damaged", line.Message);
+            Assert.Contains("kept it as", line.Message);
+            Assert.Contains("recovered 2 values", line.Message);
             Assert.Equal(live[..(live.Length / 2)], File.ReadAllBytes(_fx.CorruptPath));
 
             // The flush writes a sound live file without rotating anything over the good backup.
@@ -175,6 +179,64 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("gen"));
         Assert.True(File.Exists(_fx.CorruptPath));
         Assert.True(store.HasUnsavedChanges, "the recovered values must be written back at the next flush");
+    }
+
+    // A string holding a byte that is not UTF-8: the JSON reader throws its own exception, not ours.
+    public static TheoryData<byte[]> InvalidUtf8Files() => new()
+    {
+        Bytes("{\"format\":1,\"entries\":[{\"key\":\"usr_credit_amount", 0xFF, "\",\"type\":\"int\",\"value\":60}]}"),
+        Bytes("{\"format\":1,\"entries\":[{\"key\":\"name\",\"type\":\"string\",\"value\":\"", 0xC3, 0x28, "\"}]}"),
+    };
+
+    [Theory]
+    [MemberData(nameof(InvalidUtf8Files))]
+    public void A_string_that_is_not_utf8_makes_a_damaged_file_never_an_exception(byte[] damaged)
+    {
+        File.WriteAllBytes(_fx.StorePath, damaged);
+        using (var store = _fx.Open())
+        {
+            Assert.Equal(0, store.Count);
+            Assert.Equal(damaged, File.ReadAllBytes(_fx.CorruptPath));
+            Assert.Contains("no backup", Assert.Single(_fx.LogLines.Lines).Message);
+        }
+
+        _fx.SaveInts(("usr_credit_amount", 60));
+        _fx.SaveInts(("usr_credit_amount", 75));
+        File.WriteAllBytes(_fx.StorePath, damaged);
+        Assert.Equal(60, _fx.Open().GetInt("usr_credit_amount"));
+    }
+
+    private static byte[] Bytes(params object[] parts)
+    {
+        var bytes = new List<byte>();
+        foreach (var part in parts)
+            if (part is string text) bytes.AddRange(System.Text.Encoding.ASCII.GetBytes(text));
+            else bytes.Add(Convert.ToByte(part));
+        return bytes.ToArray();
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_temp_or_backup_name_is_never_written_through()
+    {
+        string outside = Path.Combine(_fx.Folder, "..", "gatefall-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "untouched");
+        try
+        {
+            _fx.SaveInts(("gen", 1));
+            File.CreateSymbolicLink(_fx.StorePath + ".tmp", outside);
+            _fx.SaveInts(("gen", 2));
+            File.CreateSymbolicLink(_fx.BackupPath + ".new", outside);
+            File.Delete(_fx.BackupPath);
+            File.Move(_fx.BackupPath + ".new", _fx.BackupPath);
+            _fx.SaveInts(("gen", 3));
+
+            Assert.Equal("untouched", File.ReadAllText(outside));
+            Assert.Equal(3, _fx.Open().GetInt("gen"));
+            Assert.Null(new FileInfo(_fx.BackupPath).LinkTarget);
+            Assert.Equal(2, new KeyValueStore(_fx.BackupPath).GetInt("gen"));
+            Assert.False(File.Exists(_fx.StorePath + ".tmp"));
+        }
+        finally { File.Delete(outside); }
     }
 
     [Fact]

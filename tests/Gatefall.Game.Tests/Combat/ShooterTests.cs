@@ -89,6 +89,33 @@ public class ShooterTests
     }
 
     [Fact]
+    public void A_shot_before_the_last_ones_follow_ups_are_done_keeps_them_all()
+    {
+        var (s, weapon) = Weapon();
+        using var _ = s;
+        weapon.RemoveShooter(ShooterType.ForwardShooter);
+        weapon.AddShooter(ShooterType.MultiShooter, 1);
+        weapon.AddShooter(ShooterType.MultiShooter, 1);
+        var east = Vector3.UnitX;
+        float t0 = Time.GameTime;
+        weapon.Shoot(North, new DamageInfo { damage = 100f });
+        s.Host.StepSeconds(0.15f);
+        float t1 = Time.GameTime;
+        weapon.Shoot(east, new DamageInfo { damage = 50f });
+        s.Host.StepSeconds(0.5f);
+
+        // Follow-ups of the first shot at 0.1 and 0.2 s, of the second 0.1 and 0.2 s after it, each with its own aim and damage.
+        Assert.Equal(4, s.Shots.Count);
+        var first = s.Shots.Where(x => x.Direction == North).ToList();
+        var second = s.Shots.Where(x => x.Direction == east).ToList();
+        Assert.Equal(new[] { 0.1f, 0.2f }, first.Select(x => MathF.Round((x.Time - t0) * 20f) / 20f));
+        Assert.Equal(new[] { 0.1f, 0.2f }, second.Select(x => MathF.Round((x.Time - t1) * 20f) / 20f));
+        Assert.All(first, x => Assert.Equal(80f, x.Info.damage, 3));
+        Assert.All(second, x => Assert.Equal(40f, x.Info.damage, 3));
+        Assert.Equal(0, ((PlayerMultiShooter)weapon.GetShooter(ShooterType.MultiShooter)!).PendingFollowUps);
+    }
+
+    [Fact]
     public void Follow_ups_cut_the_wait_by_a_share_of_the_base_interval()
     {
         var (s, weapon) = Weapon();

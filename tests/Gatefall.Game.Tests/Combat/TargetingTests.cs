@@ -143,6 +143,40 @@ public class TargetingTests
     }
 
     [Fact]
+    public void A_disabled_range_forgets_what_it_listed_and_refills_from_fresh_contacts()
+    {
+        using var s = new CombatSession();
+        var holder = new SceneObject("Sensor");
+        holder.Transform.Position = new Vector3(0f, 0.6f, 60f);
+        var sphere = holder.AddComponent<SphereCollider>();
+        sphere.Radius = 3f;
+        sphere.IsTrigger = true;
+        var range = holder.AddComponent<Range>();
+        range.detectLayer = LayerTool.MaskOf(LayerTool.Player);
+        SceneObject Body(float z)
+        {
+            var o = new SceneObject("Body") { Layer = LayerTool.Player };
+            o.Transform.Position = new Vector3(0f, 0.6f, z);
+            o.AddComponent<SphereCollider>().Radius = 0.4f;
+            return o;
+        }
+        var gone = Body(61f);
+        s.Host.StepFrames(2);
+        Assert.Equal(new[] { gone }, range.targets);
+
+        // Parked (a pooled monster) while the body leaves with its room: no exit notice ever reaches it.
+        holder.SetActive(false);
+        EngineObject.DestroyImmediate(gone);
+        s.Host.StepFrames(2);
+        Assert.Empty(range.targets);
+
+        var next = Body(59f);
+        holder.SetActive(true);
+        s.Host.StepFrames(2);
+        Assert.Equal(new[] { next }, range.targets);
+    }
+
+    [Fact]
     public void A_copy_of_a_live_range_starts_empty_and_hears_its_own_bodies_enter()
     {
         using var s = new CombatSession();

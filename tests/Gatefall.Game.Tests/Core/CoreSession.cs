@@ -16,9 +16,10 @@ internal sealed class CoreSession : IDisposable
     // The start-up adds parts to the shared room-scene recipe; later tests must find it as it was.
     private readonly BootStatics _statics = new();
 
-    public CoreSession()
+    /// <param name="contentRoot">The game's resources; the shipped ones by default.</param>
+    public CoreSession(string? contentRoot = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(contentRoot);
         ResetGameState();
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-core-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(_folder);

@@ -205,20 +205,33 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_unannounced_scene_change_destroys_instances_in_use_and_the_next_announced_one_reports_them()
+    public void An_unannounced_scene_change_destroys_instances_in_use_and_the_pool_lets_go_of_them()
     {
-        var a = Pool.GetGameObject("Bullet", Prefab_Type.FlyItem, DestroyType.NeverDestroy)!;
-        var b = Pool.GetGameObject("Bullet", Prefab_Type.FlyItem, DestroyType.NeverDestroy)!;
-        Pool.ReturnGameObject(b);
-        Assert.Same(b, Pool.GetGameObject("Bullet", Prefab_Type.FlyItem)); // reused, then left in the scene
+        var (inUse, reused, destroyedParked) = HandOutAndLeaveInTheScene();
 
         Scenes.LoadScene("Home");
         _s.Host.Step();
-        Assert.False(EngineObject.Exists(a));
-        Assert.False(EngineObject.Exists(b));
+        // Nothing the pool keeps may still lead to the finished scene's objects.
+        Assert.Equal((0, 0), Pool.CountOf("FlyItem/Bullet"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(inUse.IsAlive || reused.IsAlive || destroyedParked.IsAlive, "a destroyed instance is still reachable");
 
         AnnounceAndLoad("Hall");
-        Assert.Equal(2, _s.Log_.Lines.Count(l => l.Message == "对象已经被销毁!"));
-        Assert.Equal((0, 0), Pool.CountOf("FlyItem/Bullet"));
+        Assert.DoesNotContain(_s.Log_.Lines, l => l.Message == "对象已经被销毁!");
+    }
+
+    /// <summary>One instance left in use, one reused and left in use, one parked and destroyed by someone else.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference, WeakReference, WeakReference) HandOutAndLeaveInTheScene()
+    {
+        var a = Pool.GetGameObject("Bullet", Prefab_Type.FlyItem, DestroyType.NeverDestroy)!;
+        var b = Pool.GetGameObject("Bullet", Prefab_Type.FlyItem, DestroyType.NeverDestroy)!;
+        var parked = Pool.GetGameObject("Bullet", Prefab_Type.FlyItem, DestroyType.NeverDestroy)!;
+        Pool.ReturnGameObject(b);
+        Pool.ReturnGameObject(parked);
+        Assert.Same(b, Pool.GetGameObject("Bullet", Prefab_Type.FlyItem));
+        EngineObject.DestroyImmediate(parked);
+        return (new WeakReference(a), new WeakReference(b), new WeakReference(parked));
     }
 }

@@ -53,6 +53,7 @@ internal sealed class DataFixture : IDisposable
         => TableFiles.Write(ContentRoot, name, memberLine, rows);
 
     public IEnumerable<string> Errors => LogLines.MessagesAt(LogLevel.Error);
+    public IEnumerable<string> Warnings => LogLines.MessagesAt(LogLevel.Warning);
 
     public void Dispose()
     {

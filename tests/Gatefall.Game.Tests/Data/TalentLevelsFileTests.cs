@@ -61,4 +61,21 @@ public class TalentLevelsFileTests : IDisposable
         Assert.Single(Directory.GetFiles(_fx.DataDir, "talentData.txt.corrupt-*"));
         Assert.True(File.Exists(AtomicFile.BackupPathFor(_fx.TalentFile)));
     }
+
+    [Fact]
+    public void A_missing_file_comes_back_from_a_good_backup_not_from_the_seed()
+    {
+        // Also the state a crash leaves between setting a damaged file aside and putting the backup back.
+        Assert.True(TalentLevelsFile.Write(new Dictionary<string, int> { ["1"] = 2, ["9"] = 1 }));
+        Assert.True(TalentLevelsFile.Write(new Dictionary<string, int> { ["1"] = 3, ["9"] = 1 }));
+        string backup = File.ReadAllText(AtomicFile.BackupPathFor(_fx.TalentFile));
+        File.Delete(_fx.TalentFile);
+
+        var levels = new GameModelManager().GetLocalTalents();
+
+        Assert.Equal((2, 1), (levels["1"], levels["9"]));
+        Assert.Equal(backup, File.ReadAllText(_fx.TalentFile));
+        Assert.Equal(backup, File.ReadAllText(AtomicFile.BackupPathFor(_fx.TalentFile)));
+        Assert.Contains(_fx.Warnings, w => w.Contains("was missing; restored the last backup"));
+    }
 }

@@ -93,19 +93,16 @@ public sealed class SceneFlowTests : IDisposable
     public void A_tap_on_play_starts_the_run_and_the_back_key_asks_to_quit()
     {
         StartAtHome();
-        new SceneObject("App").AddComponent<AppManager>();
         var input = _s.Host.Input;
         (input.ScreenWidth, input.ScreenHeight) = (540, 960);
         _s.Host.Step();
 
-        input.Press("Escape");
+        PressBack();
+        _s.Host.StepSeconds(0.6f);
+        var quit = Assert.IsType<QuitDialog>(DialogController.GetTopMostDialog());
+        Tap(quit.noButton!.SceneObject.GetComponent<Gatefall.Engine.UI.RectTransform>()!);
         _s.Host.Step();
-        input.Release("Escape");
-        _s.Host.StepSeconds(0.3f);
-        Assert.True(QuitPrompt.IsShowing);
-        var no = EngineObject.FindFirstOfType<Orvo.UIFramework.CommonDialogDialogView>()!.btns[0];
-        Tap(no.SceneObject.GetComponent<Gatefall.Engine.UI.RectTransform>()!);
-        Assert.False(QuitPrompt.IsShowing);
+        Assert.False(DialogController.IsHasDialogShowing());
 
         var play = EngineObject.FindFirstOfType<HomeController>()!.playButton!;
         Tap(play.SceneObject.GetComponent<Gatefall.Engine.UI.RectTransform>()!);
@@ -152,6 +149,7 @@ public sealed class SceneFlowTests : IDisposable
         public List<string> Calls = new();
         public void Init() => Calls.Add("init");
         public void Dispose() => Calls.Add("dispose");
+        public void Pause() => Calls.Add("pause");
     }
 
     [Fact]
@@ -222,25 +220,49 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void Back_on_the_home_screen_closes_a_dialog_first_then_asks_whether_to_quit()
+    public void Back_at_home_closes_a_dialog_first_then_toggles_the_one_quit_prompt_and_waits_out_a_change()
     {
         StartAtHome();
-        new SceneObject("App").AddComponent<AppManager>();
-        var home = EngineObject.FindFirstOfType<HomeController>()!;
-        DialogController.ShowDialog(DialogType.BuyStrengthDialog, new BuyStrengthDialogContext(), DialogShowOption.kStack);
+        int quits = 0;
+        AppManager.QuitHandler = () => quits++;
+        try
+        {
+            DialogController.ShowDialog(DialogType.BuyStrengthDialog, new BuyStrengthDialogContext(), DialogShowOption.kStack);
+            PressBack();
+            _s.Host.StepFrames(2);
+            Assert.False(DialogController.IsHasDialogShowing());
 
-        home.OnBackKey();
-        _s.Host.StepFrames(2);
-        Assert.False(DialogController.IsHasDialogShowing());
-        Assert.False(QuitPrompt.IsShowing);
+            PressBack();
+            var quit = Assert.IsType<QuitDialog>(DialogController.GetTopMostDialog());
+            Assert.Null(EngineObject.FindFirstOfType<Orvo.UIFramework.CommonDialogDialogView>()); // the message box is not offered too
+            PressBack();
+            _s.Host.StepFrames(2);
+            Assert.False(DialogController.IsHasDialogShowing());
 
-        home.OnBackKey();
-        Assert.True(QuitPrompt.IsShowing);
-        Assert.True(EngineObject.FindFirstOfType<AppManager>()!.ExitDialogDisplaying);
+            PressBack();
+            quit = Assert.IsType<QuitDialog>(DialogController.GetTopMostDialog());
+            quit.OnYes();
+            Assert.Equal(1, quits);
 
-        home.OnBackKey();
-        Assert.False(QuitPrompt.IsShowing);
-        Assert.False(EngineObject.FindFirstOfType<AppManager>()!.ExitDialogDisplaying);
+            // While a change is under way the key belongs to no scene.
+            DialogController.Clear();
+            SceneHelper.GoScene(new SceneContext(SceneController.Scene_Hall), true, true, false);
+            PressBack();
+            Assert.False(DialogController.IsHasDialogShowing());
+            SettleIn(SceneController.Scene_Hall);
+            PressBack(); // in the hall the key leads home
+            SettleIn(HomeScene.Name);
+        }
+        finally { AppManager.QuitHandler = null; }
+    }
+
+    /// <summary>One press of the back key, read in one frame.</summary>
+    private void PressBack()
+    {
+        _s.Host.Input.Press(ScenesController.BackKey);
+        _s.Host.Step();
+        _s.Host.Input.Release(ScenesController.BackKey);
+        _s.Host.Step();
     }
 
     [Fact]

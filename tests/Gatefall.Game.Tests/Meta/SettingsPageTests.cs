@@ -39,7 +39,7 @@ public sealed class SettingsPageTests
         h.Settle();
         var track = Gatefall.Engine.UI.RectTransform.Of(panel.musicSlider!.SceneObject).GetScreenRect();
         var y = track.Y + track.Height / 2f;
-        h.Drag(new(track.XMax - 2, y), new(track.X + track.Width * 0.3f, y), frames: 8);
+        h.Drag(new(track.X + track.Width * 0.7f, y), new(track.X + track.Width * 0.3f, y), frames: 8);
 
         Assert.Equal(0.3f, GameOptions.Instance.MusicVolume, 1);
         Assert.Equal("30%", panel.musicVolumeText!.Content);

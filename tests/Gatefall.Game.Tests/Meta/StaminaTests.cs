@@ -133,6 +133,44 @@ public sealed class StaminaTests : IDisposable
         Assert.Equal(11, c.HeartCount);
     }
 
+    // 1 March at noon: the text reads as 3 January where the day comes first.
+    [Theory]
+    [InlineData("en-US", "en-GB")]
+    [InlineData("en-GB", "en-US")]
+    [InlineData("de-DE", "en-US")]
+    [InlineData("ja-JP", "fr-FR")]
+    public void A_language_change_between_two_launches_pays_only_for_the_time_that_passed(string written, string read)
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(written);
+            var c = Started();
+            c.SetHeartCount(10);
+            c.SetStartRecoverTime(_now);
+
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(read);
+            c = Reopen(Unit * 5 + TimeSpan.FromMinutes(1));
+            c.Recover();
+            Assert.Equal(15, c.HeartCount);
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = saved; }
+    }
+
+    [Theory]
+    [InlineData("not a date")]
+    [InlineData("1/1/0001 12:00:00 AM")]
+    public void An_unreadable_or_implausible_recovery_start_counts_from_now_and_pays_nothing(string stored)
+    {
+        CPlayerPrefs.SetInt(PrefKeys.HEART_COUNT, 10);
+        CPlayerPrefs.SetString(PrefKeys.START_RECOVER_TIME, stored);
+
+        var c = Started();
+        c.Recover();
+
+        Assert.Equal((10, _now), (c.HeartCount, c.StartRecoverTime));
+    }
+
     [Fact]
     public void A_clock_far_in_the_future_fills_to_the_maximum_and_no_further()
     {

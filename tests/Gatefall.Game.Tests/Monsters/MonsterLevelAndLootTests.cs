@@ -16,6 +16,16 @@ public class MonsterLevelAndLootTests : IDisposable
     [InlineData('x', 14, 320, 0)]
     [InlineData('d', 16, 600, 100)]
     [InlineData('r', 17, 450 + 200, 80)]
+    // The shooting kinds at Level 14: gunner and twin by 9, walkers (walking gunner, bouncer) and the sniper by 7,
+    // hopper by 6, the lobbers by 4.
+    [InlineData('g', 14, 300 + 150, 80)]
+    [InlineData('w', 14, 360 + 300, 80)]
+    [InlineData('u', 14, 420 + 300, 80)]
+    [InlineData('t', 14, 420 + 180, 70)]
+    [InlineData('h', 14, 300 + 240, 100)]
+    [InlineData('o', 14, 300 + 240, 120)]
+    [InlineData('j', 14, 480 + 320, 80)]
+    [InlineData('n', 14, 360 + 300, 190)]
     public void Health_and_attack_grow_with_the_run_level_by_each_kinds_step(char kind, int level, int hp, int atk)
     {
         _s.BuildRoom(level, "....G....", ".........", $"....{kind}....", ".........", ".........");
@@ -32,6 +42,11 @@ public class MonsterLevelAndLootTests : IDisposable
     [InlineData('r', 0.6f)]
     [InlineData('x', 0.6f)]
     [InlineData('d', 1.1f)]
+    [InlineData('g', 0.6f)]
+    [InlineData('t', 0.6f)]
+    [InlineData('o', 0.6f)]
+    [InlineData('n', 0.6f)]
+    [InlineData('j', 0f)] // the hopper keeps to the floor itself
     public void Monsters_hold_the_height_the_room_placed_them_at_and_fliers_hover_above_it(char kind, float height)
     {
         _s.BuildRoom(0, "....G....", ".........", $"....{kind}....", ".........", ".........");

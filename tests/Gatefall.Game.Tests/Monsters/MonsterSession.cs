@@ -38,6 +38,7 @@ internal sealed class MonsterSession : IDisposable
                 File.Copy(file, Path.Combine(ContentRoot, folder, Path.GetFileName(file)));
         }
 
+        AddMissingRows(Path.Combine(ContentRoot, "csv", "MosterModel.csv"), ShooterRows);
         Host = new HeadlessHost(ContentRoot);
         EventManager.ClearAllMessageTables();
         Binder.Reset();
@@ -56,6 +57,28 @@ internal sealed class MonsterSession : IDisposable
         Event<DamageLableInfo, SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (info, _) => { Labels.Add(info); Events.Add($"label {info.type} {info.value}"); });
         Event<int>.AddEventHander((int)GameEventIDs.BOSS_DEMAGE, d => BossDamage.Add(d));
         Event.AddEventHander((int)GameEventIDs.ALLMONSTER_DIE, () => RoomCleared++);
+    }
+
+    /// <summary>The shooting kinds' rows, for rooms built before the shipped table has them.</summary>
+    public static readonly string[] ShooterRows =
+    {
+        "196613,Gunner,Enemy/Gunner,300,150,60,10",
+        "196614,Walking gunner,Enemy/GunnerWalker,360,150,60,10",
+        "196615,Twin gunner,Enemy/TwinGunner,420,180,50,10",
+        "196616,Stone thrower,Enemy/Thrower,300,80,80,10",
+        "196617,Bomber,Enemy/Bomber,300,80,100,10",
+        "196618,Hopper,Enemy/Hopper,480,160,60,10",
+        "196619,Sniper,Enemy/Sniper,360,150,150,20",
+        "196620,Bouncer,Enemy/Bouncer,420,150,60,10",
+    };
+
+    private static void AddMissingRows(string table, string[] rows)
+    {
+        var text = File.ReadAllText(table);
+        var have = text.Split('\n').Select(l => l.Split(',')[0].Trim()).ToHashSet();
+        var missing = rows.Where(r => !have.Contains(r.Split(',')[0])).ToList();
+        if (missing.Count == 0) return;
+        File.WriteAllText(table, text.TrimEnd('\r', '\n') + "\n" + string.Join("\n", missing));
     }
 
     public HeadlessHost Host { get; }
@@ -79,9 +102,12 @@ internal sealed class MonsterSession : IDisposable
     public IRoomOperation Generator => Binder.GetInstance<IRoomOperation>()!;
 
     /// <summary>Builds a room from a map at a run level and runs the frames that start its monsters.</summary>
-    public RoomManager BuildRoom(int level, params string[] mapLines)
+    public RoomManager BuildRoom(int level, params string[] mapLines) => BuildRoomOf(1, level, mapLines);
+
+    /// <summary>As <see cref="BuildRoom"/>, for a room of the given degree (-1 and -2 are boss rooms).</summary>
+    public RoomManager BuildRoomOf(int degree, int level, params string[] mapLines)
     {
-        var room = new RoomModel(TestChapter, 1, 1);
+        var room = new RoomModel(TestChapter, degree, 1);
         RoomMaps.Write(ContentRoot, room, mapLines);
 
         Levels.Level = level;
@@ -99,7 +125,7 @@ internal sealed class MonsterSession : IDisposable
 
     public T Single<T>() where T : Monster => Assert.Single(All<T>());
 
-    /// <summary>A stand-in hero on the hero's layer that records the hits it takes.</summary>
+    /// <summary>A stand-in hero on the hero's layer that records the hits it takes; projectiles find it through a hit box like the hero's.</summary>
     public TestHero MakeHero(Vector3 position)
     {
         var obj = new SceneObject("Hero") { Layer = LayerTool.Player };
@@ -108,6 +134,16 @@ internal sealed class MonsterSession : IDisposable
         body.Radius = 0.3f;
         var hero = obj.AddComponent<TestHero>();
         hero.mCharController = body;
+        var relayObj = new SceneObject("CollisionHit") { Layer = LayerTool.CollisionHit };
+        relayObj.Transform.SetParent(obj.Transform, false);
+        var box = relayObj.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.8f, 0f);
+        box.Size = new Vector3(0.6f, 1.6f, 0.6f);
+        box.IsTrigger = true;
+        var relay = relayObj.AddComponent<CollisionHit>();
+        relay.character = hero;
+        relay.collider = box;
+        hero.collisionHit = relay;
         Room!.RegPlayer(hero);
         return hero;
     }
@@ -119,6 +155,7 @@ internal sealed class MonsterSession : IDisposable
     {
         MonsterLoot.Sink = _previousSink;
         MonsterDice.Source = Random.Shared;
+        CombatDice.Source = Random.Shared;
         Log.RemoveSink(LogLines);
         EventManager.ClearAllMessageTables();
         GameModelManager.ClearRoomCache();
@@ -131,10 +168,16 @@ internal sealed class MonsterSession : IDisposable
 public sealed class TestHero : Player
 {
     public readonly List<float> Hits = new();
+    /// <summary>Game time of each hit.</summary>
+    public readonly List<float> HitTimes = new();
     public bool Dead;
 
     public override bool isDead => Dead;
-    public override void GetDamage(SIDE side, DamageInfo damage) => Hits.Add(damage.damage + damage.critValue);
+    public override void GetDamage(SIDE side, DamageInfo damage)
+    {
+        Hits.Add(damage.damage + damage.critValue);
+        HitTimes.Add(Gatefall.Engine.Time.GameTime);
+    }
     protected override void OnCreated() { }
     protected override void OnEnabled() { }
     protected override void OnDisabled() { }

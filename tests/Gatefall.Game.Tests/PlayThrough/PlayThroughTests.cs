@@ -7,9 +7,9 @@ namespace Gatefall.Game.Tests.PlayThrough;
 
 /// <summary>
 /// The whole game, booted as the desktop boots it and played through its input: home, every room of a
-/// run, and home again with the run's coins credited.
+/// run, the result screen, and home again with the run's coins credited.
 /// </summary>
-public sealed class PlayThroughTests : IDisposable
+public sealed partial class PlayThroughTests : IDisposable
 {
     /// <summary>Twenty minutes of game time at sixty frames: far beyond any run, so a stuck run fails rather than hangs.</summary>
     private const int MAX_FRAMES = 60 * 60 * 20;
@@ -49,14 +49,19 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Equal((0, 0), (run.CoinsAtStart, run.SkillsAtStart));
             Assert.True(run.CoinsAtEnd > 0, "the run collected no coins");
             Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
+            Assert.Equal((run.RoomsPlanned, run.RoomsPlanned), run.Result); // won: every room counted
+            Assert.Equal(runNumber, pilot.ResultsClosed);
+            // Two supply rooms a run, each an angel's or a demon's, each answered.
+            Assert.Equal(2 * runNumber, pilot.StationsUsed);
         }
+        Assert.All(pilot.StationKinds, kind => Assert.NotEqual(RoomGenerate.SupplyType.SpinSupply, kind));
         AssertNoErrors();
     }
 
     [Fact]
-    public void In_the_first_fight_hazards_hurt_the_hero_and_a_death_ends_the_run_home_with_its_coins()
+    public void In_the_first_fight_hazards_hurt_the_hero_and_a_death_given_up_ends_the_run_home_with_its_coins()
     {
-        var pilot = new AutoPilot();
+        var pilot = new AutoPilot { ReviveOnDeath = false };
         var run = new RunWatch();
         GameBoot.Start();
         // Killed while the room's cover still lifts: the run ends once the cover is gone.
@@ -71,11 +76,14 @@ public sealed class PlayThroughTests : IDisposable
         RoomGenerate.TerrainDamage.Hurt!(hero, 30);
         Assert.Equal(before - 30, hero.hp);
 
-        // No revive screen yet: the run ends as a finished one, home with what it collected.
+        // The revive is offered; given up, the result screen leads home with what the run collected.
         RoomGenerate.TerrainDamage.Hurt!(hero, hero.hp);
         Assert.True(hero.isDead);
-        Assert.True(_s.Host.StepUntil(() => Scenes.ActiveScene.Name == SceneNames.Home, 60 * 10), $"the dead hero's run went on: {run.Where(pilot)}");
+        int level = Orvo.Bind.Binder.GetInstance<LevelManager>()!.Level;
+        Assert.True(Play(pilot, run, () => run.BackHome, 60 * 20), $"the dead hero's run went on: {run.Where(pilot)}");
         _s.Host.StepSeconds(3f);
+        Assert.Equal((0, 1), (pilot.Revives, pilot.ResultsClosed));
+        Assert.Equal((level, run.RoomsPlanned), run.Result);
         Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
         AssertNoErrors();
     }

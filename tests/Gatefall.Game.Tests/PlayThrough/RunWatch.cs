@@ -21,6 +21,8 @@ internal sealed class RunWatch
     /// <summary>The coins and skills the run held in its first room: none, for a fresh run.</summary>
     public int CoinsAtStart { get; private set; } = -1;
     public int SkillsAtStart { get; private set; } = -1;
+    /// <summary>What the run's result screen reported (level reached, level count), once it showed.</summary>
+    public (int Level, int MaxLevel)? Result { get; private set; }
 
     public void Observe()
     {
@@ -40,6 +42,7 @@ internal sealed class RunWatch
             }
             _left = true;
             CoinsAtEnd = GameWiring.RunCoins();
+            if (DialogController.GetTopMostDialog() is LevelClearDialog { Context: { } shown }) Result = (shown.Level, shown.MaxLevel);
             // Each room is a fresh room scene under the same name: a new room manager is a new room.
             var room = EngineObject.FindFirstOfType<RoomManager>();
             if (room is not null && !ReferenceEquals(room, _room))

@@ -33,8 +33,6 @@ internal sealed class CombatSession : IDisposable
         CombatHooks.Reset();
         DialogController.Reset();
         PlayerFlyItem.UseBuff = null;
-        GameHUD.ShowLevelClear = null;
-        GameHUD.ShowPause = null;
         CombatDice.Source = new Random(12345);
         DataFolder.Override(Path.Combine(_folder, "user"));
         _store = new KeyValueStore(Path.Combine(_folder, "user", Prefs.FileName));

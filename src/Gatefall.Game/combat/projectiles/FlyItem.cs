@@ -55,6 +55,12 @@ public class FlyItem : Mono, IFlyItem
     /// <summary>What rays test: solid terrain and the characters' hit relays.</summary>
     public static int RayMask => LayerTool.GetWall() | (1 << LayerTool.CollisionHit);
 
+    /// <summary>What this projectile's path test looks for; lobbed ones fly over low walls.</summary>
+    protected virtual int PathMask => RayMask;
+
+    /// <summary>Whether a character hit once in this flight is left alone afterwards; lobbed ones do not keep count.</summary>
+    protected virtual bool KeepsVictims => true;
+
     public virtual void Init(Charger? charger) => this.charger = charger;
 
     public virtual void StartMove(Vector3 startPosition, Vector3 direction, Vector3 targetPos, DamageInfo damageInfo)
@@ -81,9 +87,12 @@ public class FlyItem : Mono, IFlyItem
             maxLifeTime = CombatDice.Range(minLifeTime, lifeTime);
         }
         else mSpeed = moveSpeed;
-        _flying = true;
+        BeginFlight();
         SpawnCheck(startPosition);
     }
+
+    /// <summary>Marks the projectile as in flight; a start that lays out its own flight calls it.</summary>
+    protected void BeginFlight() => _flying = true;
 
     protected override void OnUpdate() => Fly(Time.DeltaTime);
 
@@ -124,7 +133,7 @@ public class FlyItem : Mono, IFlyItem
         if (hit is null || !Exists(hit)) return false;
         var character = hit.character;
         if (character is null || !Exists(character)) return false;
-        return character.side != side && !victim.Contains(character.SceneObject);
+        return character.side != side && (!KeepsVictims || !victim.Contains(character.SceneObject));
     }
 
     /// <summary>Tests the path ahead; true when the flight ended on it.</summary>
@@ -143,12 +152,12 @@ public class FlyItem : Mono, IFlyItem
         }
 
         if (dist <= 0f || dir.LengthSquared() < 1e-12f) return false;
-        if (!Physics.Raycast(startPos, Vector3.Normalize(dir), out rayCastHit, dist, RayMask, hitTriggers: true)) return false;
+        if (!Physics.Raycast(startPos, Vector3.Normalize(dir), out rayCastHit, dist, PathMask, hitTriggers: true)) return false;
         return OnRayHit(rayCastHit);
     }
 
     /// <summary>What a ray found: a relay that counts is hit, a wall ends the flight if walls do; anything else stops the ray.</summary>
-    private bool OnRayHit(in RaycastHit hit)
+    protected bool OnRayHit(in RaycastHit hit)
     {
         if (hit.Layer == LayerTool.CollisionHit)
         {
@@ -250,6 +259,16 @@ public class FlyItem : Mono, IFlyItem
         }
         yield return new WaitSeconds(waitTime);
         Destroy(SceneObject);
+    }
+
+    /// <summary>Turns the flight off a wall: the direction mirrored on the wall's normal, kept level.</summary>
+    protected void BounceOff(in RaycastHit hit)
+    {
+        var reflected = MathEx.Reflect(moveDirection, hit.Normal);
+        reflected.Y = 0f;
+        if (reflected.LengthSquared() <= 1e-12f) return;
+        moveDirection = Vector3.Normalize(reflected);
+        trans.Forward = moveDirection;
     }
 
     private static void Shrink(Transform t) => t.LocalScale -= new Vector3(SHRINK_STEP);

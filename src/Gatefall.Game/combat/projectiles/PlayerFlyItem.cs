@@ -127,13 +127,7 @@ public class PlayerFlyItem : FlyItem, IPlayerFlyItem
         if (Has(BulletType.ReboundWall) && reboundWallTime > 0)
         {
             reboundWallTime -= 1;
-            var reflected = MathEx.Reflect(moveDirection, hit.Normal);
-            reflected.Y = 0f;
-            if (reflected.LengthSquared() > 1e-12f)
-            {
-                moveDirection = Vector3.Normalize(reflected);
-                trans.Forward = moveDirection;
-            }
+            BounceOff(hit);
             ResetTrail();
             damageInfo.damage *= FALLOFF;
             return false;

@@ -276,6 +276,7 @@ public partial class DataCenter : Mono
         buffList.Clear();
         _startChoicePending = false;
         ForgetDrops();
+        _supplyStationControl?.ForgetRun();
         playerData = null;
         totalExp = 0;
         totalCoin = 0;

@@ -26,6 +26,13 @@ public class PlayerRange : Mono
 
     public int GetTargetCount() => RefreshTargets().Count;
 
+    // A parked or finished hero keeps nothing of its room: its sticky target and list die with that room.
+    protected override void OnDisabled()
+    {
+        lastTarget = null;
+        targets = null;
+    }
+
     public static bool IsAlive(CharacterBase? monster) => monster is not null && Exists(monster) && !monster.isDead;
 
     public CharacterBase? GetNearTarget()

@@ -34,6 +34,12 @@ public class Range : Mono
         OnExitRange?.Invoke(obj);
     }
 
+    // A disabled trigger hears no exits: what it listed may leave, be parked or be destroyed with its
+    // room unseen. It starts empty again when enabled and fills from fresh contacts.
+    protected override void OnDisabled() => targets.Clear();
+
+    protected override void OnDestroyed() => targets.Clear();
+
     public int GetTargetCount()
     {
         DropDestroyed();

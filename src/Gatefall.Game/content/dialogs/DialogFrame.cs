@@ -13,7 +13,7 @@ public static class DialogFrame
 {
     public const int SortingOrder = 500;
 
-    public readonly record struct Parts(SceneObject Root, RectTransform Panel, RectTransform Body, Text Title, Button Close);
+    public readonly record struct Parts(SceneObject Root, RectTransform Panel, RectTransform Body, Text Title, Button Close, Image Dim);
 
     public static Parts Build(string name, string title, Vector2 panelSize, Color band)
     {
@@ -46,6 +46,6 @@ public static class DialogFrame
         body.SizeDelta = new Vector2(-80, -200);
         body.AnchoredPosition = new Vector2(0, -50);
 
-        return new Parts(canvas.SceneObject, panel.RectTransform, body, titleText, close);
+        return new Parts(canvas.SceneObject, panel.RectTransform, body, titleText, close, dim);
     }
 }

@@ -44,12 +44,11 @@ public static class HomeTopBar
     private static void BuildStamina(RectTransform bar)
     {
         var stamina = Pill(bar, "Stamina", 520f - StaminaWidth / 2f - 2f, StaminaWidth, UiSprites.HeartIcon, Palette.Heart, out var heartText);
-        Ui.Place(heartText.RectTransform, new Vector2(0f, 0.5f), new Vector2(BarStart + 60f, 22f), new Vector2(120f, 54f));
-        heartText.BestFit = false;
-        heartText.FontSize = 42;
+        Ui.Place(heartText.RectTransform, new Vector2(0f, 0.5f), new Vector2(BarStart + 62f, 24f), new Vector2(124f, 56f));
+        heartText.MaxFontSize = 44;
 
         // Count and bar share the upper row; the bar ends before the "+" so its full end stays visible.
-        float trackStart = BarStart + 128f, trackWidth = BarEnd - trackStart;
+        float trackStart = BarStart + 132f, trackWidth = BarEnd - trackStart;
         var track = Ui.Panel(stamina.RectTransform, "Bar", Palette.Night, 10);
         Ui.Place(track.RectTransform, new Vector2(0f, 0.5f), new Vector2(trackStart + trackWidth / 2f, 22f), new Vector2(trackWidth, 20f));
         track.SceneObject.AddComponent<RectMask>();
@@ -59,8 +58,8 @@ public static class HomeTopBar
         fill.RectTransform.Pivot = new Vector2(1f, 0.5f);
         fill.RectTransform.SizeDelta = new Vector2(trackWidth, 20f);
 
-        var timer = Ui.Label(stamina.RectTransform, "Next point", string.Empty, 34, Palette.Text.WithAlpha(0.92f), TextAnchor.MiddleLeft);
-        Ui.Place(timer.RectTransform, new Vector2(0f, 0.5f), new Vector2(BarStart + (BarEnd - BarStart) / 2f, -26f), new Vector2(BarEnd - BarStart, 46f));
+        var timer = Ui.Label(stamina.RectTransform, "Next point", string.Empty, 40, Palette.Text.WithAlpha(0.92f), TextAnchor.MiddleLeft);
+        Ui.Place(timer.RectTransform, new Vector2(0f, 0.5f), new Vector2(BarStart + (BarEnd - BarStart) / 2f, -27f), new Vector2(BarEnd - BarStart, 50f));
 
         var add = Ui.Button(stamina.RectTransform, "Add", "+", Palette.Good, 60, 34);
         Ui.Place(add.SceneObject.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-52f, 0f), new Vector2(84f, 84f));

@@ -13,12 +13,15 @@ public static class HudContent
     public const string DamageViewPath = "View/UIView/DamageLableUIView";
     public const string AddMaxHpPath = "Effect/AddMaxHpEffect";
 
-    /// <summary>Only the view and effect templates (the room scene left as it is).</summary>
+    /// <summary>Only the view, effect and run dialog templates (the room scene left as it is).</summary>
     public static void RegisterTemplates()
     {
         Assets.RegisterTemplate(HpViewPath, OverlayTemplates.BuildHpView);
         Assets.RegisterTemplate(DamageViewPath, OverlayTemplates.BuildDamageView);
         Assets.RegisterTemplate(AddMaxHpPath, OverlayTemplates.BuildAddMaxHp);
+        PauseDialogTemplate.Register();
+        CountDownDialogTemplate.Register();
+        LevelClearDialogTemplate.Register();
     }
 
     public static void Register()

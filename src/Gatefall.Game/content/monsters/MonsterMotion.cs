@@ -23,9 +23,13 @@ internal sealed class MonsterMotion
     }
 
     /// <summary>A clip; channels not given stay at rest.</summary>
-    public AnimationClip Clip(string name, float length, bool loop, params (string Path, ClipProperty Property, Curve Curve)[] moves)
+    public AnimationClip Clip(string name, float length, bool loop, params (string Path, ClipProperty Property, Curve Curve)[] moves) =>
+        ClipNamed($"{_kind}_{name}", length, loop, moves);
+
+    /// <summary>A clip under exactly <paramref name="clipName"/>, for the clips the monsters' code looks for by name.</summary>
+    public AnimationClip ClipNamed(string clipName, float length, bool loop, params (string Path, ClipProperty Property, Curve Curve)[] moves)
     {
-        var clip = new AnimationClip($"{_kind}_{name}", length, loop);
+        var clip = new AnimationClip(clipName, length, loop);
         foreach (var ch in _channels)
         {
             Curve? curve = null;
@@ -37,7 +41,16 @@ internal sealed class MonsterMotion
     }
 
     /// <summary>Idle, move and attack switch on "stateID" (0, 1, 2); any state falls into the death clip on "Trigger_Die".</summary>
-    public static AnimatorController Controller(string name, AnimationClip idle, AnimationClip move, AnimationClip attack, AnimationClip die)
+    public static AnimatorController Controller(string name, AnimationClip idle, AnimationClip move, AnimationClip attack, AnimationClip die) =>
+        Controller(name, idle, move, attack, die, attackPlaysThrough: false);
+
+    /// <summary>
+    /// As <see cref="Controller(string, AnimationClip, AnimationClip, AnimationClip, AnimationClip)"/>; with
+    /// <paramref name="attackPlaysThrough"/> an attack, once begun, plays to its end before the next clip
+    /// (a wind-up the shot comes out of, whatever the code asks for meanwhile).
+    /// </summary>
+    public static AnimatorController Controller(string name, AnimationClip idle, AnimationClip move, AnimationClip attack, AnimationClip die,
+        bool attackPlaysThrough)
     {
         var c = new AnimatorController(name);
         c.AddParameter(MonsterAnimKey.Int_StateID, AnimatorParameterType.Int);
@@ -49,7 +62,8 @@ internal sealed class MonsterMotion
         for (int to = 0; to < states.Length; to++)
         {
             if (from == to) continue;
-            states[from].AddTransition(states[to]).WhenEquals(MonsterAnimKey.Int_StateID, to).WithDuration(0.1f);
+            var t = states[from].AddTransition(states[to]).WhenEquals(MonsterAnimKey.Int_StateID, to).WithDuration(0.1f);
+            if (attackPlaysThrough && from == 2) t.WithExitTime(1f);
         }
         c.AddAnyStateTransition(dead).WhenTriggered(MonsterAnimKey.Trigger_Die).WithDuration(0.05f);
         return c;
@@ -66,6 +80,14 @@ internal sealed class MonsterMotion
 
     /// <summary>A one-way change that eases in and out.</summary>
     public static Curve Ease(float length, float from, float to) => Curve.EaseInOut(0f, from, length, to);
+
+    /// <summary>Through each (time, value) point, easing in and out of every one: never overshoots (a charge that must not go below nothing).</summary>
+    public static Curve Keys(params Vector2[] points)
+    {
+        var keys = new CurveKey[points.Length];
+        for (int i = 0; i < points.Length; i++) keys[i] = new CurveKey(points[i].X, points[i].Y);
+        return new Curve(keys);
+    }
 
     /// <summary>A quick pulse: rest → peak at <paramref name="at"/> → rest.</summary>
     public static Curve Pulse(float length, float at, float rest, float peak) =>

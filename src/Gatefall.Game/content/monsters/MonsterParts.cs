@@ -32,7 +32,11 @@ internal static class MonsterParts
     }
 
     /// <summary>The root: monster layer, row holder and body collider on one object (rays read the row from the collider they hit).</summary>
-    public static SceneObject Root<TKind>(string name, out TKind kind) where TKind : Monster, new()
+    public static SceneObject Root<TKind>(string name, out TKind kind) where TKind : Monster, new() =>
+        Root(name, out kind, feetPivot: false);
+
+    /// <summary>As the height-locked root; with <paramref name="feetPivot"/> the root sits at the feet (kinds that keep to the floor).</summary>
+    public static SceneObject Root<TKind>(string name, out TKind kind, bool feetPivot) where TKind : Monster, new()
     {
         var root = new SceneObject(name) { Layer = LayerTool.Monster };
         root.AddComponent<MosterMono>();
@@ -42,7 +46,7 @@ internal static class MonsterParts
         // Spans from just above the feet (0.6 below the pivot) to 1.23 above it: the pivot and a point
         // a unit above it are inside, so rays cast from there start in the monster's own body; the
         // gap under it keeps the body from resting on the floor and being lifted off its height.
-        controller.Center = new Vector3(0f, 0.33f, 0f);
+        controller.Center = new Vector3(0f, feetPivot ? 0.9f : 0.33f, 0f);
         kind = root.AddComponent<TKind>();
         kind.mCharController = controller;
         return root;

@@ -13,6 +13,7 @@ public static class FlowContent
         TransitionTemplates.Register();
         ViewTemplates.Register();
         BuyStrengthDialogTemplate.Register();
+        QuitDialogTemplates.Register();
         Home.HomePageTemplates.Register();
     }
 }

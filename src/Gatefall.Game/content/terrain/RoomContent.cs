@@ -36,6 +36,7 @@ public static class RoomContent
         spawn.Transform.Position = SpawnPoint;
         manager.mapScanManager = scan;
         manager.spawnPoint = spawn.Transform;
+        manager.supplyStationMono = Assets.LoadTemplate(Stations.StationTemplates.Boss);
         obj.SetActive(true);
     }
 }

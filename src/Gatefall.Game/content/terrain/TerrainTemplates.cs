@@ -53,6 +53,7 @@ public static class TerrainTemplates
         Assets.RegisterTemplate(GearStart, () => BuildGear("GearStart", withSaw: true));
         Assets.RegisterTemplate(GearTrack, () => BuildGear("GearTrack", withSaw: false));
         Assets.RegisterTemplate(GearEnd, () => BuildGear("GearEnd", withSaw: false));
+        Stations.StationTemplates.Register();
         foreach (var (columns, rows) in RoomSizes)
         {
             string path = string.Format(CultureInfo.InvariantCulture, RoomGenerator.FLOOR_TEMPLATE_PATH, columns, rows);

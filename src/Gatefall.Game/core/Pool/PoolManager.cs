@@ -43,6 +43,7 @@ public sealed class PoolManager : Mono
     private SceneObject? _sceneAnchor;
 
     private Action<string>? _onSceneLoadBefore;
+    private Action<Scene>? _onSceneLoaded;
 
     /// <summary>The pool manager, made (parked far away and kept across scene changes) when there is none.</summary>
     public static PoolManager Instance
@@ -73,11 +74,18 @@ public sealed class PoolManager : Mono
     {
         _onSceneLoadBefore ??= OnSceneLoadBefore;
         Event<string>.AddEventHander((int)GameEventIDs.SCENELOADEDBEFORE, _onSceneLoadBefore);
+        if (_onSceneLoaded is null)
+        {
+            _onSceneLoaded = OnSceneLoaded;
+            Scenes.SceneLoaded += _onSceneLoaded;
+        }
     }
 
     protected override void OnDestroyed()
     {
         Event<string>.RemoveEventHander((int)GameEventIDs.SCENELOADEDBEFORE, OnSceneLoadBefore);
+        if (_onSceneLoaded is not null) Scenes.SceneLoaded -= _onSceneLoaded;
+        _onSceneLoaded = null;
         if (m_instance.Is(this)) m_instance.Set(null);
     }
 
@@ -221,9 +229,22 @@ public sealed class PoolManager : Mono
         }
     }
 
-    /// <summary>Lets go of the hand-out counts of objects destroyed elsewhere (once per scene change).</summary>
+    /// <summary>
+    /// Most changes are not announced (the full loader posts nothing): the instances still in use then go
+    /// down with the old scene. Once the new scene is in, the pool lets go of every destroyed instance, so
+    /// nothing it tracks keeps a finished room alive.
+    /// </summary>
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (m_instance.Value != this) return;
+        ForgetDestroyed();
+    }
+
+    /// <summary>Drops destroyed instances from the in-use and parked lists and from the hand-out counts.</summary>
     private void ForgetDestroyed()
     {
+        foreach (var inUse in usePool.Values) inUse.CheckNull();
+        foreach (var free in pool.Values) free.CheckNull();
         List<SceneObject>? gone = null;
         foreach (var obj in _handOuts.Keys)
             if (!EngineObject.Exists(obj)) (gone ??= new List<SceneObject>()).Add(obj);

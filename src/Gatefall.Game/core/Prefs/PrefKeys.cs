@@ -18,6 +18,9 @@ public static class PrefKeys
     public const string CURRENT_COLLECT_COIN = "current_collect_coin";
     public const string HEART_COUNT = "heart_count";
     public const string START_RECOVER_TIME = "start_recover_time";
+    /// <summary>The culture the recovery time's text was written in.</summary>
+    public const string START_RECOVER_TIME_CULTURE = START_RECOVER_TIME + CPlayerPrefs.DATE_CULTURE_SUFFIX;
+
     /// <summary>The day (yyyy-MM-dd) the shop's daily gift was last taken.</summary>
     public const string SHOP_GIFT_DAY = "shop_gift_day";
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Gatefall.Engine;
 using Gatefall.Engine.Storage;
@@ -23,18 +22,21 @@ public static class TalentLevelsFile
     /// <summary>Full path of the live file.</summary>
     public static string FullPath => DataFolder.GetFilePath("//" + FileName) ?? Path.Combine(DataFolder.Path, FileName);
 
-    /// <summary>The saved levels by talent id text; seeds the file when it does not exist yet.</summary>
+    /// <summary>
+    /// The saved levels by talent id text. A live file that is missing or damaged gives way to the last
+    /// good backup first, and only without one to the seed. Every repair replaces the live file in one
+    /// rename, so a crash at any moment leaves a readable copy on disk.
+    /// </summary>
     public static Dictionary<string, int> Read()
     {
         string file = FullPath;
         try
         {
-            if (!File.Exists(file)) WriteSeed(file);
-            string text = string.Concat(File.ReadAllLines(file));
-            if (TryParse(text, out var levels, out string problem)) return levels;
-            return Recover(file, problem);
+            if (!File.Exists(file)) return RecoverMissing(file);
+            if (TryParse(ReadText(file), out var levels, out string problem)) return levels;
+            return RecoverDamaged(file, problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"talent levels file \"{file}\" cannot be read ({e.Message}); every talent counts as level 0 this time");
             TryParse(LoadSeedText(), out var fallback, out _);
@@ -76,41 +78,68 @@ public static class TalentLevelsFile
             }
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = "it is not valid JSON: " + e.Message;
+            problem = e is JsonException ? "it is not valid JSON: " + e.Message : $"{e.GetType().Name}: {e.Message}";
             levels.Clear();
             return false;
         }
     }
 
-    private static Dictionary<string, int> Recover(string file, string problem)
-    {
-        string aside = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        File.Move(file, aside, overwrite: true);
+    /// <summary>All lines of the file joined with nothing between them.</summary>
+    private static string ReadText(string file) => string.Concat(File.ReadAllLines(file));
 
+    private static bool TryReadBackup(string file, out Dictionary<string, int> levels)
+    {
+        levels = new Dictionary<string, int>(StringComparer.Ordinal);
         string backup = AtomicFile.BackupPathFor(file);
-        if (File.Exists(backup) && TryParse(string.Concat(File.ReadAllLines(backup)), out var saved, out _))
+        return File.Exists(backup) && TryParse(ReadText(backup), out levels, out _);
+    }
+
+    /// <summary>No live file: the backup when it is good (a repair cut short, a deleted file), else the seed.</summary>
+    private static Dictionary<string, int> RecoverMissing(string file)
+    {
+        if (TryReadBackup(file, out var saved))
         {
-            File.Copy(backup, file, overwrite: true);
+            RestoreBackup(file);
+            Log.Warning($"talent levels file \"{file}\" was missing; restored the last backup");
+            return saved;
+        }
+        return Seed(file);
+    }
+
+    private static Dictionary<string, int> RecoverDamaged(string file, string problem)
+    {
+        // Copied, not moved: the damaged file stays live until a good one replaces it in one rename.
+        string aside = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        byte[] damaged = File.ReadAllBytes(file);
+        AtomicFile.Write(aside, s => s.Write(damaged, 0, damaged.Length), keepBackup: false);
+
+        if (TryReadBackup(file, out var saved))
+        {
+            RestoreBackup(file);
             Log.Error($"talent levels file \"{file}\" was unreadable ({problem}); kept it as \"{aside}\" and restored the last backup");
             return saved;
         }
-
-        WriteSeed(file);
+        var seeded = Seed(file);
         Log.Error($"talent levels file \"{file}\" was unreadable ({problem}); kept it as \"{aside}\" and seeded it again");
-        TryParse(string.Concat(File.ReadAllLines(file)), out var seeded, out _);
         return seeded;
     }
 
-    /// <summary>Creates the file and appends the seed text and a line end.</summary>
-    private static void WriteSeed(string file)
+    /// <summary>Puts the backup's text in place of the live file, leaving the backup as it is.</summary>
+    private static void RestoreBackup(string file)
+    {
+        string text = File.ReadAllText(AtomicFile.BackupPathFor(file));
+        AtomicFile.WriteAllText(file, text, keepBackup: false);
+    }
+
+    /// <summary>Writes the shipped seed text and a line end as the live file and reads it back.</summary>
+    private static Dictionary<string, int> Seed(string file)
     {
         string seed = LoadSeedText();
-        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
-        var bytes = new UTF8Encoding(false).GetBytes(seed + "\n");
-        stream.Write(bytes, 0, bytes.Length);
-        stream.Flush(flushToDisk: true);
+        AtomicFile.WriteAllText(file, seed + "\n", keepBackup: false);
+        TryParse(seed, out var levels, out _);
+        return levels;
     }
 
     private static string LoadSeedText()

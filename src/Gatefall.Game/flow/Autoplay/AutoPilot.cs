@@ -12,10 +12,12 @@ namespace Gatefall.Game.Autoplay;
 /// screen and steers the stick's axis. On the home screen it presses play (taking the free stamina
 /// top-up when stamina runs short); in a room it stands still to
 /// let the hero shoot, walks toward a monster it cannot reach from where it stands, takes any skill the
-/// reels stop on, and walks into the open gate. The desktop's demo mode and the play-through test use it.
+/// reels stop on, visits the room's supply station and answers its dialog, walks into the open gate,
+/// revives once when the hero falls and taps through the result screen. The desktop's demo mode and
+/// the play-through test use it.
 /// Call <see cref="Drive"/> once before every frame, with the input that frame will read.
 /// </summary>
-public sealed class AutoPilot
+public sealed partial class AutoPilot
 {
     /// <summary>Frames between two taps, so a button is never pressed twice while its screen changes.</summary>
     public const int TAP_COOLDOWN = 30;
@@ -63,7 +65,9 @@ public sealed class AutoPilot
         string scene = Scenes.ActiveScene.Name;
         if (scene == SceneNames.Home) { PressPlay(input); return; }
         if (scene != SceneNames.RoomScene) { Doing = "waiting for a room"; return; }
+        if (AnswerRunEnd(input)) return;
         if (TakeSkill(input)) return;
+        if (AnswerStation(input)) return;
         Steer(input);
     }
 
@@ -120,6 +124,9 @@ public sealed class AutoPilot
         var hero = CombatHooks.GetPlayer();
         if (hero is null || hero.isDead) { Doing = "no hero"; return; }
         var from = hero.Transform.Position;
+
+        // A station is visited before the gate is taken: an unused one is a gift left on the table.
+        if (CombatHooks.MonsterCount == 0 && WalkToStation(input, from)) return;
 
         var gate = OpenGate();
         if (gate is not null)

@@ -41,7 +41,8 @@ public sealed class AppManager : Mono
 
     public static void Vibrate() => VibrateHandler?.Invoke();
 
-    private static void Quit()
+    /// <summary>Ends the application through the host's handler (logged where the host cannot quit).</summary>
+    public static void Quit()
     {
         var quit = QuitHandler;
         if (quit is null)

@@ -34,6 +34,7 @@ public static class GameBoot
         ProjectileContent.Register();
         HeroContent.Register();
         BuffContent.Register();
+        Gatefall.Game.Content.Stations.StationContent.Register();
         MonsterTemplates.Register();
         if (!RoomScene.Parts.Contains(HeroContent.BuildRoomParts)) RoomScene.Parts.Add(HeroContent.BuildRoomParts);
         GameWiring.Install();

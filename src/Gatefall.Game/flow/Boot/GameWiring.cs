@@ -13,6 +13,7 @@ public static class GameWiring
         TerrainDamage.FindCharacter = FindCharacter;
         TerrainDamage.Hurt = Hurt;
         GameFlowHooks.RunCoins = RunCoins;
+        GameFlowHooks.ShowRunWon = RunResult.ShowWon;
         if (ViewRouting.RoomLayers.Count == 0)
         {
             ViewRouting.RoomLayers.Add(static () => new HpContent());

@@ -40,11 +40,15 @@ public abstract class BaseController : Mono
 
     public virtual bool CanPopQuitDialog() => isEscActive;
 
+    /// <summary>The back key: the top dialog takes it first; with none, the quit prompt where the scene allows it.</summary>
     public virtual void OnEscape()
     {
         if (CanPopQuitDialog() && !DialogController.ProcessEscapeRequest())
-            DialogController.ShowDialog(DialogType.QuitDialog, null, DialogShowOption.kStack);
+            DialogController.ShowDialog(DialogType.QuitDialog, new QuitDialogContext(), DialogShowOption.kStack);
     }
+
+    /// <summary>The game's window lost the focus (the player looked away); nothing in the base.</summary>
+    public virtual void OnFocusLost() { }
 
     public virtual IEnumerator DoAsyncAction()
     {

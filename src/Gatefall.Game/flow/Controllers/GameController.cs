@@ -5,6 +5,9 @@ public interface IGameHud
 {
     void Init();
     void Dispose();
+
+    /// <summary>Pauses the run where it can be paused.</summary>
+    void Pause();
 }
 
 /// <summary>The room scene's controller: brings the HUD up with the room and down with it.</summary>
@@ -19,4 +22,13 @@ public sealed class GameController : BaseController
     }
 
     public override void Deinitialize() => gameHud?.Dispose();
+
+    /// <summary>In a room the back key closes the top dialog, or pauses the run when none is open.</summary>
+    public override void OnEscape()
+    {
+        if (!DialogController.ProcessEscapeRequest()) gameHud?.Pause();
+    }
+
+    /// <summary>Coming back to the window finds the run paused, not running on.</summary>
+    public override void OnFocusLost() => gameHud?.Pause();
 }

@@ -16,8 +16,9 @@ public sealed class HallController : BaseController
         SceneHelper.GoScene(new HomeContext(0), true, true, false);
     }
 
-    protected override void OnUpdate()
+    /// <summary>The back key closes the top dialog, else it leads home.</summary>
+    public override void OnEscape()
     {
-        if (Input.GetKeyDown(HomeController.BackKey) && !DialogController.ProcessEscapeRequest()) GoHome();
+        if (!DialogController.ProcessEscapeRequest()) GoHome();
     }
 }

@@ -12,7 +12,6 @@ public sealed class HomeController : BaseController<HomeContext>
 {
     public const int RunCost = 5;
     public const string HomeMusic = "WordBGM";
-    public const string BackKey = "Escape";
 
     public Button? playButton;
     /// <summary>Turns to the chapters page.</summary>
@@ -79,16 +78,4 @@ public sealed class HomeController : BaseController<HomeContext>
     }
 
     public void OnChaptersClick() => TabBarController.Request(HomePages.Chapters);
-
-    protected override void OnUpdate()
-    {
-        if (Input.GetKeyDown(BackKey) || Input.GetKeyDown(GamepadKeys.B)) OnBackKey();
-    }
-
-    /// <summary>The back key closes the top dialog if there is one, else asks whether to quit.</summary>
-    public void OnBackKey()
-    {
-        if (DialogController.ProcessEscapeRequest()) return;
-        QuitPrompt.Toggle();
-    }
 }

@@ -12,7 +12,11 @@ public static class SceneHelper
     /// <summary>There is no separate main scene; kept for callers that ask for one.</summary>
     public static void GotoMainScene(bool hasTransition) { }
 
+    /// <summary>The back key, for the current scene's controller to answer.</summary>
     public static void OnEscape() => ScenesController.Instance?.GetSceneController()?.OnEscape();
+
+    /// <summary>The host's window lost the focus: the current scene's controller decides what that means.</summary>
+    public static void OnFocusLost() => ScenesController.Instance?.GetSceneController()?.OnFocusLost();
 
     public static void ChangeController(BaseController controller) => ScenesController.Ins.ChangeSceneController(controller);
 }

@@ -14,6 +14,9 @@ public sealed class ScenesController : SingletonMono<ScenesController>
     public const string FlashTransitionPath = "Transitions/Flash";
     public const string LoadingPanelPath = "Transitions/LoadingPanel";
 
+    /// <summary>The device's back key; on the desktop, Escape.</summary>
+    public const string BackKey = "Escape";
+
     /// <summary>How long a loaded scene may take to show its controller before the change is given up.</summary>
     public const float ControllerWaitLimit = 10f;
 
@@ -84,6 +87,15 @@ public sealed class ScenesController : SingletonMono<ScenesController>
                 StartRoutine(LoadSceneRoutine(context, true), "scene-load");
             });
         }
+    }
+
+    /// <summary>
+    /// The one reader of the back key in the game: it goes to the current scene's controller, and waits
+    /// out a change in progress (the scene it was meant for is on its way out).
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if ((Input.GetKeyDown(BackKey) || Input.GetKeyDown(GamepadKeys.B)) && !IsSceneLoading) SceneHelper.OnEscape();
     }
 
     public void ShowLeaves(bool showToolDesc, string? sceneName, Action? callback)

@@ -76,11 +76,26 @@ public sealed class StrengthController : SingletonMono<StrengthController>
         return heartCount;
     }
 
+    /// <summary>
+    /// The stored recovery start. One that cannot be read, or that no clock of this game can have written
+    /// (before <see cref="EarliestPlausibleTime"/>), counts as now: a damaged value never pays out points.
+    /// A start ahead of the clock is pulled back by the next check.
+    /// </summary>
     public DateTime GetStartRecoverTime()
     {
-        startRecoverTime = CPlayerPrefs.GetDateTime(PrefKeys.START_RECOVER_TIME, Clock());
+        var now = Clock();
+        var stored = CPlayerPrefs.GetDateTime(PrefKeys.START_RECOVER_TIME, now);
+        if (stored < EarliestPlausibleTime)
+        {
+            Log.Warning($"StrengthController: the stored recovery start ({stored:O}) is implausible; counting from now.");
+            stored = now;
+        }
+        startRecoverTime = stored;
         return startRecoverTime;
     }
+
+    /// <summary>No recovery clock of this game started before this.</summary>
+    public static readonly DateTime EarliestPlausibleTime = new(2000, 1, 1);
 
     public void SetHeartCount(int count)
     {

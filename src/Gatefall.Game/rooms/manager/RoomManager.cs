@@ -108,12 +108,26 @@ public class RoomManager : Mono
     }
 
     /// <summary>
-    /// Places the boss room's supply station. The stations arrive with their own work; until then the
-    /// request is only logged.
+    /// Places the boss room's supply station, a little under the gate: the wheel for a hero that can hit,
+    /// the demon's deal for one that cannot.
     /// </summary>
     public void ShowBossSupply()
     {
-        Log.Info($"RoomManager: boss supply requested at {GetSupplyCreatPos()}; stations are not part of the game yet");
+        if (supplyStationMono is null)
+        {
+            Log.Warning("RoomManager: no boss station template; the boss room leaves no station.");
+            return;
+        }
+        var station = Instantiate(supplyStationMono);
+        station.Transform.Position = GetSupplyCreatPos();
+        var trigger = station.GetComponent<SupplyStationTrigger>() ?? station.GetComponentInChildren<SupplyStationTrigger>(true);
+        if (trigger is null)
+        {
+            Log.Warning("RoomManager: the boss station template has no station trigger; it stands there inert.");
+            return;
+        }
+        float atk = CombatHooks.GetPlayer()?.playerData[PropType.Atk] ?? 0f;
+        trigger.SetTriggerInfo(atk > 0f ? SupplyType.SpinSupply : SupplyType.EvilSupply, true);
     }
 
     /// <summary>Where the boss station stands: the middle column, a little under the gate row.</summary>

@@ -24,8 +24,7 @@ public class BuffSelectOverView : DialogBase<BuffSelectContent>
     public readonly List<BuffModel> buffs_2 = new();
     public readonly List<BuffModel> buffs_3 = new();
 
-    private float _timeScaleBefore = 1f;
-    private bool _paused;
+    private readonly PlayPause _pause = new();
     private bool _disposed;
     private Action? _close;
 
@@ -44,7 +43,8 @@ public class BuffSelectOverView : DialogBase<BuffSelectContent>
 
     public override void SetContext(DialogContext? context)
     {
-        Pause();
+        // Play stands still behind the choice; whatever scale was set before comes back when it closes.
+        _pause.Hold();
         var reader = DataCenter.Instence?.tableReader;
         var stairs = reader?.GetSkillStairsModelById(SkillStairsType.LevelUp)?.stairs;
         var drawn = reader?.GetRandomBuffModels(DRAW_COUNT, stairs) ?? new List<BuffModel>();
@@ -107,31 +107,15 @@ public class BuffSelectOverView : DialogBase<BuffSelectContent>
         _disposed = true;
         for (int i = 0; i < randomBuffItems.Length; i++)
             if (randomBuffItems[i] is not null) randomBuffItems[i].Dispose();
-        Resume();
+        _pause.Release();
         Event.Post((int)GameEventIDs.Select_Buff_Close);
         base.Dispose();
-    }
-
-    // Play stands still behind the choice; whatever scale was set before comes back when it closes.
-    private void Pause()
-    {
-        if (_paused) return;
-        _paused = true;
-        _timeScaleBefore = Time.TimeScale;
-        Time.TimeScale = 0f;
-    }
-
-    private void Resume()
-    {
-        if (!_paused) return;
-        _paused = false;
-        Time.TimeScale = _timeScaleBefore;
     }
 
     protected override void OnDestroyed()
     {
         // Destroyed without closing (a scene change clears the dialogs): still give the game its time back.
-        Resume();
+        _pause.Release();
         base.OnDestroyed();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Gatefall.Engine;
@@ -45,12 +44,6 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
     public float hpLength;
     public int maxHp;
     public int currentHp;
-
-    /// <summary>Opens the result screen of a finished run (level, level count, chapter, coins); the dialogs subsystem sets it.</summary>
-    public static Action<int, int, int, int>? ShowLevelClear { get; set; }
-
-    /// <summary>Opens the pause dialog with the run's skill ids; the dialogs subsystem sets it.</summary>
-    public static Action<List<int>>? ShowPause { get; set; }
 
     private Action? _onSelectBuffClose, _onPlayerDie, _onAllMonsterDie, _onPause, _givePortion;
     private Action<int>? _onBossShow, _onBossDamage;
@@ -255,46 +248,51 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
 
     // ---- pause, death ----------------------------------------------------------------------------
 
-    public void OnPauseClick()
+    /// <summary>
+    /// Pausing is for a settled room with the hero up and nothing else open: not under a scene change's
+    /// cover, not over another dialog (a covered countdown would stop counting), not for a dead hero.
+    /// </summary>
+    public bool CanPause
     {
-        // The pause dialog stops the game's time itself once it exists; until then the button only asks for it.
-        if (ShowPause is { } show) show(DataCenter.Instence?.buffList ?? new List<int>());
-        else Log.Warning("GameHUD: no pause dialog yet.");
+        get
+        {
+            if (!_initialised || ScenesController.Ins.IsSceneLoading || DialogController.IsHasDialogShowing()) return false;
+            var hero = Hero();
+            return hero is null || !hero.isDead;
+        }
     }
 
+    /// <summary>The pause button, the back key and a lost focus: the game stops and the pause dialog opens.</summary>
+    /// <summary>Pausing from outside the button: the back key, a lost focus.</summary>
+    public void Pause() => OnPauseClick();
+
+    public void OnPauseClick()
+    {
+        if (!CanPause) return;
+        PauseDialog.Open(DataCenter.Instence?.buffList ?? new List<int>());
+    }
+
+    /// <summary>The first death of a run offers the revive; a later one (or a failed offer) shows the result.</summary>
     public void PlayerDie()
     {
         var levels = levelManager ?? Binder.GetInstance<LevelManager>();
-        if (levels is not null && levels.ReviveCount > 0)
+        if (levels is null)
         {
-            int chapter = levels.CurrentRoomModel?.chapter ?? 0;
-            if (ShowLevelClear is { } show) show(levels.Level, levels.TotalLevel, chapter, GetAddCoins());
-            else EndRunWithoutScreen(levels, "no result screen");
+            Log.Warning("GameHUD: no level service; a death cannot end the run.");
             return;
         }
-        if (DialogController.IsDialogShowing(COUNT_DOWN_DIALOG)) return;
-        if (!Assets.HasTemplate(DialogType.TemplatePath(COUNT_DOWN_DIALOG)))
-        {
-            EndRunWithoutScreen(levels, "no revive countdown");
-            return;
-        }
-        DialogController.ShowDialog(COUNT_DOWN_DIALOG, null, DialogShowOption.kStack);
+        if (DialogController.IsDialogShowing(COUNT_DOWN_DIALOG) || DialogController.IsDialogShowing(DialogType.LevelClearDialog)) return;
+        if (levels.ReviveCount <= 0 && DialogController.ShowDialog(COUNT_DOWN_DIALOG, null, DialogShowOption.kStack) is not null) return;
+        if (!RunResult.ShowDeath(levels)) EndRunWithoutScreen(levels, "no result screen");
     }
 
     /// <summary>
     /// Without the screen that would follow a death, the run ends as a finished one does: home, with the
     /// coins collected so far. A dead hero must never leave the player in a room with no way out.
     /// </summary>
-    private void EndRunWithoutScreen(LevelManager? levels, string missing)
+    private static void EndRunWithoutScreen(LevelManager levels, string missing)
     {
         Log.Warning($"GameHUD: {missing}; the run ends and its coins are kept.");
-        if (levels is not null) StartRoutine(EndRunWhenSettled(levels));
-    }
-
-    // A death under the room's cover waits for the cover to lift; the scene loader takes one change at a time.
-    private static IEnumerator EndRunWhenSettled(LevelManager levels)
-    {
-        while (ScenesController.Ins.IsSceneLoading) yield return null;
         levels.Over();
     }
 

@@ -26,6 +26,8 @@ public abstract class DialogBase : Mono
     public virtual void SetContext(DialogContext? context) { }
     public virtual bool IgnoreEscape() => false;
     public virtual bool Closable() => true;
+    /// <summary>What the back key does when this dialog is on top and lets it: by default it closes.</summary>
+    public virtual void OnEscape() => Close(true, true);
     public virtual void OnHide() => SceneObject.SetActive(false);
     public virtual void OnRestore() => SceneObject.SetActive(true);
     public virtual void OpenComplete() { }

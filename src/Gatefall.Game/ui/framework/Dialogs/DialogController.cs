@@ -51,12 +51,12 @@ public static class DialogController
         return dialogQueue.Count > 0 ? dialogQueue[^1] : null;
     }
 
-    /// <summary>The back key: closes the top dialog when it allows; true whenever a dialog is open.</summary>
+    /// <summary>The back key: goes to the top dialog when it allows (most close on it); true whenever a dialog is open.</summary>
     public static bool ProcessEscapeRequest()
     {
         var top = GetTopMostDialog();
         if (top is null) return false;
-        if (!top.IgnoreEscape() && top.Closable()) top.Close(true, true);
+        if (!top.IgnoreEscape() && top.Closable()) top.OnEscape();
         return true;
     }
 

@@ -1,0 +1,2 @@
+/// <summary>The quit prompt carries nothing.</summary>
+public sealed class QuitDialogContext : DialogContext { }

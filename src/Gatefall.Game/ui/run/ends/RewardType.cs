@@ -1,0 +1,5 @@
+/// <summary>Kinds of reward the result screen lists.</summary>
+public enum RewardType
+{
+    Coin = 0,
+}
