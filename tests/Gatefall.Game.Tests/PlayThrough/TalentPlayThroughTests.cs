@@ -80,7 +80,8 @@ public sealed class TalentPlayThroughTests : IDisposable
         }
         _s.Host.StepSeconds(3f);
         _out.WriteLine($"run {number}: {frame} frames; talents bought so far {pilot.TalentsBought}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
-        Assert.True(run.BackHome, $"run {number} stuck after {frame} frames: {run.Where(pilot)}");
+        Assert.True(run.BackHome, $"run {number} stuck after {frame} frames: {run.Where(pilot)}; log: "
+            + string.Join(" | ", _s.Log_.Lines.Where(l => l.Level != LogLevel.Info).TakeLast(8).Select(l => l.Message)));
     }
 
     private static PlayerData Copy(PlayerData d)

@@ -36,8 +36,11 @@ internal sealed class TalentErrand
                 tap(Rect(tabs.tabBar?.tabButtons[HomePages.Talents]));
                 return true;
             }
-            doing("buying a talent");
-            if (tap(Rect(view._buyBtn))) Bought++;
+            if (tap(Rect(view._buyBtn)))
+            {
+                Bought++;
+                doing("buying a talent (the tap lands on " + UnderPointer(view._buyBtn) + "; presses " + view.Presses + ", last refused: " + view.LastRefusal + ")");
+            }
             return true;
         }
         if (tabs.SelectedIndex != HomePages.Battle)
@@ -47,6 +50,15 @@ internal sealed class TalentErrand
             return true;
         }
         return false;
+    }
+
+    /// <summary>What a tap at the control's centre reaches, for a report of a purchase that never happens.</summary>
+    private static string UnderPointer(Component? c)
+    {
+        if (c is null || EventSystem.Current is not { } events) return "nothing";
+        var r = RectTransform.Of(c.SceneObject).GetScreenRect();
+        var hit = events.RaycastTop(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        return hit is null ? "nothing" : hit.Name + " at " + r;
     }
 
     private static RectTransform? Rect(Component? c) => c is null ? null : c.SceneObject.GetComponent<RectTransform>();

@@ -39,6 +39,7 @@ public sealed class HomeNavigator : Kestra.Mono
         bool down = Down("Down") || Down(GamepadKeys.Down);
         bool press = (Down("Enter") && !alt) || Down("Space") || Down(GamepadKeys.A);
         if (left || right || up || down || press) Handle(left, right, up, down, press);
+        else if (_keyboardMode) FollowScope();
         PlaceRing();
     }
 
@@ -83,6 +84,21 @@ public sealed class HomeNavigator : Kestra.Mono
         Move(step);
     }
 
+    /// <summary>A dialog that opens or closes moves the ring to its first control (or back to the page's).</summary>
+    private void FollowScope()
+    {
+        var scope = CurrentScope(out bool paging);
+        // A dialog still growing in has no size yet: keep looking until its controls show.
+        if (ReferenceEquals(scope, _scope) && _focused is not null) return;
+        _scope = scope;
+        Collect(scope, paging);
+        // While a page still slides in its controls are off the screen: wait for them rather than pick a counter.
+        var first = FirstOnPage();
+        _focused = first is not null && IsShared(first) ? null : first;
+    }
+
+    private bool IsShared(Component c) => sharedControls is not null && c.Transform.IsChildOf(sharedControls.Transform);
+
     private void TurnPage(int step)
     {
         var tabs = TabBarController.Instance;
@@ -107,7 +123,7 @@ public sealed class HomeNavigator : Kestra.Mono
     private Component? FirstOnPage()
     {
         for (int i = 0; i < _controls.Count; i++)
-            if (sharedControls is null || !_controls[i].Transform.IsChildOf(sharedControls.Transform)) return _controls[i];
+            if (!IsShared(_controls[i])) return _controls[i];
         return _controls.Count > 0 ? _controls[0] : null;
     }
 

@@ -50,6 +50,10 @@ public sealed class TalentShowView : Kestra.Mono
     /// <summary>Where the draw takes its chances (tests give a seeded one).</summary>
     [NotCopied] public Random random = Random.Shared;
 
+    /// <summary>Presses of the buy button, and why the last one bought nothing (empty when it bought).</summary>
+    [NotCopied] public int Presses;
+    [NotCopied] public string LastRefusal = string.Empty;
+
     /// <summary>True from a purchase until its result dialog opens.</summary>
     public bool IsGranting => _granting;
 
@@ -165,21 +169,25 @@ public sealed class TalentShowView : Kestra.Mono
     /// </summary>
     public void Buy()
     {
-        if (_granting || _models.Count == 0) return;
+        Presses++;
+        if (_granting || _models.Count == 0) { LastRefusal = _granting ? "still animating" : "no talent table"; return; }
         var draw = Draw;
         if (draw.AllAtMaximum)
         {
+            LastRefusal = "all at maximum";
             OnSuccess?.Invoke(true, 0, draw.Total);
             return;
         }
         int price = draw.Price;
-        if (UnitManager.GetCredits() < price) return;
+        if (UnitManager.GetCredits() < price) { LastRefusal = "short of coins"; return; }
         var picked = draw.Pick();
         if (picked is null)
         {
+            LastRefusal = "nothing to draw";
             Refresh(); // the button says why
             return;
         }
+        LastRefusal = string.Empty;
         UnitManager.AddCredits(-price, broadcast: true, autoSave: true);
         OnBuyTalent?.Invoke(picked);
     }
@@ -187,6 +195,7 @@ public sealed class TalentShowView : Kestra.Mono
     private void GrantAnimation(TalentModel t)
     {
         _granting = true;
+        if (_buyBtn is not null) _buyBtn.Interactable = false; // until the result shows
         for (int i = 0; i < FlashCount; i++)
             Timer.Schedule(i * FlashStep, FlashRandomCell, this);
         string key = t.id.ToString(CultureInfo.InvariantCulture);
