@@ -6,21 +6,39 @@ namespace Gatefall.Benchmarks;
 /// A quick look at where a busy fight's frames allocate, without a profiler: bytes per frame from the
 /// thread's allocation counter, and the types the runtime reports in its allocation samples (one
 /// sample for roughly every 100 KB allocated, so long runs name the steady offenders).
-/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe [frames]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe [frames] [monsters bullets]</c>
+/// (with a size, the scaled fight of <see cref="ScaledFight"/>), or <c>-- probe-family [frames]</c> for the
+/// splitting boss's family at its largest (<see cref="SplitFamilyFight"/>).
 /// </summary>
 public static class AllocationProbe
 {
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
-        using var fight = new BusyFight();
+        using var scaled = args.Length > 3 && int.TryParse(args[2], out int m) && int.TryParse(args[3], out int bullets) ? new ScaledFight(m, bullets) : null;
+        using var own = scaled is null ? new BusyFight() : null;
+        var fight = scaled?.Fight ?? own!;
+        Action step = scaled is null ? () => fight.Host.Step() : scaled.Frame;
+        Probe(frames, fight, step);
+    }
+
+    public static void RunFamily(string[] args)
+    {
+        int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
+        using var family = new SplitFamilyFight();
+        Console.WriteLine($"bodies {family.Bodies}");
+        Probe(frames, family.Fight, () => family.Host.Step());
+    }
+
+    private static void Probe(int frames, BusyFight fight, Action step)
+    {
         int labels = 0;
         Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (_, _) => labels++);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < 600; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            fight.Host.Step();
+            step();
             if (i % 60 == 0)
                 Console.WriteLine($"warm-up frame {i}: {GC.GetAllocatedBytesForCurrentThread() - before} B, {clock.ElapsedMilliseconds} ms, alive {fight.LivingMonsters}, labels {labels}");
         }
@@ -34,7 +52,7 @@ public static class AllocationProbe
         {
             int labelsBefore = labels;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            fight.Host.Step();
+            step();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             if (labels == labelsBefore) { quietFrames++; quietBytes += perFrame[i]; if (perFrame[i] > 0) quietAllocating++; }
         }
@@ -99,7 +117,7 @@ public static class AllocationProbe
         Console.WriteLine($"{what,-12} {bytes / rounds,7} B per call, the 10 frames after it {frameBytes / rounds,7} B");
     }
 
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         public readonly Dictionary<string, int> Samples = new();
 

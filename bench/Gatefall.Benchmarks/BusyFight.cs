@@ -49,7 +49,10 @@ public sealed class BusyFight : IDisposable
     private readonly string _folder;
     private readonly KeyValueStore _prefs;
 
-    public BusyFight(bool quiet = true)
+    /// <param name="map">The room to fight in (top row first); <see cref="Map"/> when none.</param>
+    /// <param name="makeHost">Makes the engine over the prepared content folder; a fresh headless host when none
+    /// (a window benchmark passes one that hands back the window's host).</param>
+    public BusyFight(bool quiet = true, string[]? map = null, Func<string, HeadlessHost>? makeHost = null)
     {
         if (quiet) Log.SetSinks();
         _folder = Path.Combine(Path.GetTempPath(), "gatefall-busyfight-" + Guid.NewGuid().ToString("N"));
@@ -64,13 +67,13 @@ public sealed class BusyFight : IDisposable
         var room = new RoomModel(Chapter, 1, 1);
         string layout = Path.Combine(content, RoomLayoutPath.For(room) + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(layout)!);
-        File.WriteAllText(layout, RoomLayoutWriter.Write(LayoutMap.Parse(string.Join("\n", Map), out _)));
+        File.WriteAllText(layout, RoomLayoutWriter.Write(LayoutMap.Parse(string.Join("\n", map ?? Map), out _)));
 
         DataFolder.Override(Path.Combine(_folder, "user"));
         _prefs = new KeyValueStore(Path.Combine(_folder, "user", "prefs.json"));
         Prefs.Use(_prefs);
 
-        Host = new HeadlessHost(content);
+        Host = makeHost is null ? new HeadlessHost(content) : makeHost(content);
         Host.Input.ScreenWidth = 540;
         Host.Input.ScreenHeight = 960;
         EventManager.ClearAllMessageTables();
@@ -105,8 +108,7 @@ public sealed class BusyFight : IDisposable
         Room = EngineObject.FindFirstOfType<RoomManager>()!;
         CombatHooks.RoomMonsters = () => Room.monsters;
         CombatHooks.SpawnPoint = () => RoomContent.SpawnPoint;
-        Host.Step();
-        center.OnSceneLoaded();
+        Host.Step(); // the room manager announces the room; the data center brings the hero in
         Hero = CombatHooks.GetPlayer()!;
         Room.RegPlayer(Hero);
         Host.Step();

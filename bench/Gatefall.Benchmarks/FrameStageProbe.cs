@@ -7,14 +7,18 @@ namespace Gatefall.Benchmarks;
 /// The busy fight's frames taken apart: runs the frame's stages one by one (as the runtime does) and
 /// adds up what each stage, and each kind of component in the update passes, allocates. Names the
 /// culprit when the whole frame is known to allocate.
-/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-stages [frames]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-stages [frames] [monsters bullets]</c>
+/// (with a size, the scaled fight of <see cref="ScaledFight"/>, its bullets topped up before each frame).
 /// </summary>
 public static class FrameStageProbe
 {
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
-        using var fight = new BusyFight();
+        using var scaled = args.Length > 3 && int.TryParse(args[2], out int m) && int.TryParse(args[3], out int b) ? new ScaledFight(m, b) : null;
+        using var own = scaled is null ? new BusyFight() : null;
+        var fight = scaled?.Fight ?? own!;
+        Action topUp = scaled is null ? static () => { } : scaled.TopUp;
         var rt = fight.Host.Runtime;
         const BindingFlags inside = BindingFlags.Instance | BindingFlags.NonPublic;
         var updates = (List<Component?>)typeof(Lifecycle).GetField("_updates", inside)!.GetValue(rt.Lifecycle)!;
@@ -74,6 +78,7 @@ public static class FrameStageProbe
         void Frame()
         {
             rt.Time.Advance(1f / 60f);
+            Stage("bullets fired", topUp);
             rt.Input.Apply(fight.Host.Input);
             Stage("early hooks", early);
             Stage("start steps", starts);
@@ -113,6 +118,18 @@ public static class FrameStageProbe
             layerCounts[key] = layerCounts.GetValueOrDefault(key) + 1;
         }
         foreach (var (k, v) in layerCounts.OrderByDescending(p => p.Value).Take(12)) Console.WriteLine($"  trigger {v,4}x {k}");
+        // Which pairs stay open: a pair nobody listens to is tested every step for nothing.
+        var open = (System.Collections.IDictionary)contacts.GetType().GetField("_open", inside)!.GetValue(contacts)!;
+        var pairCounts = new Dictionary<string, int>();
+        foreach (System.Collections.DictionaryEntry e in open)
+        {
+            var c = e.Value!;
+            var a = (Gatefall.Engine.Physics.Collider)c.GetType().GetField("A")!.GetValue(c)!;
+            var bb = (Gatefall.Engine.Physics.Collider)c.GetType().GetField("B")!.GetValue(c)!;
+            string key = Gatefall.Engine.Physics.Layers.LayerToName(a.Layer) + " " + a.SceneObject.Name + " / " + Gatefall.Engine.Physics.Layers.LayerToName(bb.Layer) + " " + bb.SceneObject.Name;
+            pairCounts[key] = pairCounts.GetValueOrDefault(key) + 1;
+        }
+        foreach (var (k, v) in pairCounts.OrderByDescending(p => p.Value).Take(12)) Console.WriteLine($"  open {v,4}x {k}");
         Console.WriteLine("time per frame:");
         foreach (var (name, spent) in ticks.OrderByDescending(p => p.Value).Take(20))
             Console.WriteLine($"  {spent * 1e6 / System.Diagnostics.Stopwatch.Frequency / frames,8:0.0} us  {name}");

@@ -11,9 +11,24 @@ public static class Program
             FrameStageProbe.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "probe-window")
+        {
+            WindowFight.Probe(args);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "probe-scaled")
+        {
+            ScaledFightProbe.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "probe-hit")
         {
             AllocationProbe.RunHitParts();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "probe-family")
+        {
+            AllocationProbe.RunFamily(args);
             return;
         }
         if (args.Length > 0 && args[0] == "probe")

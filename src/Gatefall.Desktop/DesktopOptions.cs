@@ -4,8 +4,9 @@ using Gatefall.Engine;
 namespace Gatefall.Desktop;
 
 /// <summary>
-/// Command-line switches of the desktop program. The game itself takes none; these exist for tests,
-/// CI and benchmarks: run a fixed number of frames, export the last one, pick the window size.
+/// Command-line switches of the desktop program. The game itself takes none; these exist for
+/// development, tests, CI and benchmarks: the development keys, the full log in the terminal, a fixed
+/// number of frames, exporting frames, the window size.
 /// </summary>
 public sealed record DesktopOptions
 {
@@ -31,8 +32,16 @@ public sealed record DesktopOptions
     public string? ShotsFolder { get; init; }
     /// <summary>Keys to press, each held for one frame at its frame number (scripted screenshots of menus).</summary>
     public IReadOnlyList<(int Frame, string Key)> KeyPresses { get; init; } = Array.Empty<(int, string)>();
+    /// <summary>Write the music, the effects and a busy fight's mix as WAV files into this folder, then quit.</summary>
+    public string? RenderAudioFolder { get; init; }
     /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
     public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
+    /// <summary>Quit once the first frame of the home screen is on screen, printing how long the start took (launch measurements).</summary>
+    public bool ExitWhenReady { get; init; }
+    /// <summary>The development shortcuts: Z offers a free skill, A shakes the camera.</summary>
+    public bool Dev { get; init; }
+    /// <summary>Every log line in the terminal too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -49,7 +58,10 @@ public sealed record DesktopOptions
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--busy-room": o = o with { BusyRoom = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--exit-when-ready": o = o with { ExitWhenReady = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--dev": o = o with { Dev = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--run-ends": o = o with { Autoplay = true, RunEnds = true }; break;
                 case "--shots":
                     var folder = Next();
@@ -65,6 +77,11 @@ public sealed record DesktopOptions
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0)
                         o = o with { Frames = n };
                     else Log.Warning("--frames needs a positive number; ignored.");
+                    break;
+                case "--render-audio":
+                    var audioFolder = Next();
+                    if (string.IsNullOrWhiteSpace(audioFolder)) Log.Warning("--render-audio needs a folder; ignored.");
+                    else o = o with { RenderAudioFolder = audioFolder };
                     break;
                 case "--screenshot":
                     var path = Next();

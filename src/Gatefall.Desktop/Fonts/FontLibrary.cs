@@ -140,11 +140,14 @@ internal sealed unsafe class FontLibrary : IDisposable
         return width * size / MetricsSize;
     }
 
-    /// <summary>Draws one line with its top-left at <paramref name="position"/>, in the current 2D space.</summary>
-    public float DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws one line with its top-left at <paramref name="position"/>, in the current 2D space; with a
+    /// <paramref name="glyphSize"/> the glyphs come from the atlas of that size, scaled.
+    /// </summary>
+    public float DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color, float glyphSize = 0f)
     {
         Require(text);
-        var atlas = GetAtlas(size);
+        var atlas = GetAtlas(glyphSize > 0f ? glyphSize : size);
         float scale = size / atlas.BaseSize;
         float x = position.X;
         for (int i = 0; i < text.Length; i++)

@@ -44,11 +44,17 @@ internal sealed class FrameRenderer : IDisposable
         {
             var cam = _cameras[i];
             var view = SceneGatherer.ViewOf(cam, width, height);
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             _gatherer.Gather(world, cam, view, _list);
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             _world.Paint(view, light, _list, width, height, ref _stats);
+            _stats.Gather += System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1);
+            _stats.World += System.Diagnostics.Stopwatch.GetElapsedTime(t1);
         }
         _list.Clear();
+        long ui = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Paint(ref _stats);
+        _stats.Ui = System.Diagnostics.Stopwatch.GetElapsedTime(ui);
         _textures.EndFrame();
         _meshes.EndFrame();
     }

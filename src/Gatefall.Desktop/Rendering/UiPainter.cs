@@ -118,9 +118,9 @@ internal sealed class UiPainter
             float w = run.OutlineWidth;
             // A thin outline needs only the four diagonal copies; a thick one all eight around.
             int step = w <= 1.5f ? 2 : 1;
-            for (int k = 0; k < 8; k += step) _fonts.DrawLine(run.Text, pos + WorldPainter.OutlineOffsets[k] * w, size, oc);
+            for (int k = 0; k < 8; k += step) _fonts.DrawLine(run.Text, pos + WorldPainter.OutlineOffsets[k] * w, size, oc, run.GlyphSize);
         }
-        _fonts.DrawLine(run.Text, pos, size, GlSpace.ToColor(run.Color));
+        _fonts.DrawLine(run.Text, pos, size, GlSpace.ToColor(run.Color), run.GlyphSize);
         if (rotated)
         {
             Rlgl.DrawRenderBatchActive();

@@ -48,6 +48,10 @@ public struct RenderStats
     public int InstancedBatches;
     public int Quads;
     public int Texts;
+    /// <summary>Mesh vertices sent this frame (software GL shades every one on the CPU).</summary>
+    public int Vertices;
+    /// <summary>CPU time of the frame's parts: gathering the scene, painting the world, building and painting the UI.</summary>
+    public TimeSpan Gather, World, Ui;
 
     public void Reset() => this = default;
 }

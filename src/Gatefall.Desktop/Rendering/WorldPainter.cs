@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Gatefall.Engine.Rendering.Mesh;
+using EngineTexture = Gatefall.Engine.Rendering.Texture2D;
 
 namespace Gatefall.Desktop.Rendering;
 
@@ -20,14 +21,26 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly Fonts.FontLibrary _fonts;
     private Material _material;
     private readonly Shader _flat;
+    private readonly Shader _texturedQuads;
+    private readonly QuadBuffer _quads;
+    private readonly List<Step> _steps = new();
+
+    /// <summary>One step of a blended pass: a run of quads of one texture, or a run of meshes of one look.</summary>
+    private struct Step
+    {
+        public bool Meshes;
+        public int Start, Count;
+        public uint Texture;
+    }
     private readonly uint _whiteTexture;
 
     private readonly Dictionary<EngineMesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Gatefall.Engine.Rendering.Material, int> _materialIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(EngineTexture?, bool Lit, bool DoubleSided), int> _lookClassIds = new();
+    private readonly InstanceBatch _batch;
+    private Matrix4x4 _viewProjection;
     private ulong[] _keys = new ulong[256];
     private int[] _order = new int[256];
     private float[] _depthKeys = new float[256];
-    private Matrix4x4[] _instances = new Matrix4x4[256];
 
     public WorldPainter(MeshCache meshes, TextureCache textures, Fonts.FontLibrary fonts)
     {
@@ -38,8 +51,13 @@ internal sealed unsafe class WorldPainter : IDisposable
         _instanced = new LitShader(instanced: true);
         if (!_lit.IsValid || !_instanced.IsValid)
             Gatefall.Engine.Log.Warning("The lit shader did not compile; meshes may draw flat.");
+        _batch = new InstanceBatch(_instanced);
+        if (!_batch.IsValid) Gatefall.Engine.Log.Warning("The instanced program lacks its per-instance inputs; meshes draw one by one.");
         _material = Raylib.LoadMaterialDefault();
         _flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
+        _texturedQuads = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.QuadFragment);
+        _quads = new QuadBuffer(_flat, _texturedQuads);
+        if (!_quads.IsValid) Gatefall.Engine.Log.Warning("The quad programs did not compile; particles and trails may not draw.");
         _whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
@@ -68,6 +86,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         var viewMatrix = GlSpace.Native(view.View);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(viewMatrix);
+        _viewProjection = GlSpace.Native(view.View * view.Projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -141,7 +160,7 @@ internal sealed unsafe class WorldPainter : IDisposable
             // Pixels per world unit at the object's distance (orthographic: everywhere the same).
             float w = view.Orthographic ? 1f : MathF.Max(m.Depth, 1e-3f);
             float ppu = view.Projection.M22 / w * height * 0.5f;
-            m.Mesh = MeshDetail.For(m.Mesh, m.World, ppu);
+            m.Mesh = MeshDetail.For(m.Mesh, m.World, ppu, m.Lit);
         }
     }
 
@@ -155,13 +174,14 @@ internal sealed unsafe class WorldPainter : IDisposable
         return id;
     }
 
-    private int MaterialId(Gatefall.Engine.Rendering.Material? material)
+    /// <summary>What must be equal for meshes to share an instanced draw besides the mesh: texture, shading and culling.</summary>
+    private int LookClassId(ref MeshItem m)
     {
-        if (material is null) return 0;
-        if (!_materialIds.TryGetValue(material, out int id))
+        var key = (m.Texture, m.Lit, m.DoubleSided);
+        if (!_lookClassIds.TryGetValue(key, out int id))
         {
-            id = _materialIds.Count + 1;
-            _materialIds.Add(material, id);
+            id = _lookClassIds.Count + 1;
+            _lookClassIds.Add(key, id);
         }
         return id;
     }
@@ -180,18 +200,16 @@ internal sealed unsafe class WorldPainter : IDisposable
         var items = list.Meshes.Items;
         int n = 0;
         EnsureScratch(list.Meshes.Count);
-        // Ids only need to agree within a frame; starting over now and then lets the materials and
+        // Ids only need to agree within a frame; starting over now and then lets the textures and
         // meshes of finished rooms be collected.
-        if (_materialIds.Count > 4096) _materialIds.Clear();
+        if (_lookClassIds.Count > 4096) _lookClassIds.Clear();
         if (_meshIds.Count > 4096) _meshIds.Clear();
         for (int i = 0; i < list.Meshes.Count; i++)
         {
             ref var m = ref items[i];
             if (m.Transparent || m.Additive) continue;
-            // Batchable meshes sort together by (mesh, material): one material means one colour, emission
-            // and texture. Rim values are per object, so flashing meshes draw on their own.
-            bool batchable = !m.HasRim() && !m.DoubleSided;
-            _keys[n] = batchable ? (ulong)MeshId(m.Mesh) << 32 | (uint)MaterialId(m.Material) : ulong.MaxValue;
+            // Meshes sort together by mesh and look class; colour, emission and rim travel per instance.
+            _keys[n] = BatchKey(ref m);
             _order[n] = i;
             n++;
         }
@@ -210,18 +228,29 @@ internal sealed unsafe class WorldPainter : IDisposable
         }
     }
 
+    /// <summary>Meshes with equal keys can go out as one instanced draw; <see cref="ulong.MaxValue"/> draws alone.</summary>
+    private ulong BatchKey(ref MeshItem m) =>
+        _batch.IsValid ? (ulong)MeshId(m.Mesh) << 32 | (uint)LookClassId(ref m) : ulong.MaxValue;
+
     private void DrawInstanced(MeshItem[] items, int start, int count, ref RenderStats stats)
     {
-        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
         ref var first = ref items[_order[start]];
-        for (int k = 0; k < count; k++) _instances[k] = GlSpace.Native(items[_order[start + k]].World);
-        _material.Shader = _instanced.Shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToColor(first.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = first.Texture != null ? _textures.Get(first.Texture) : WhiteTexture;
-        _instanced.SetRim(Vector4.Zero, 1, 0);
-        _instanced.SetSurface(first.Emission, first.Lit, first.Texture != null);
-        fixed (Matrix4x4* p = _instances)
-            Raylib.DrawMeshInstanced(_meshes.Get(first.Mesh), _material, p, count);
+        var looks = _batch.Begin(count);
+        for (int k = 0; k < count; k++)
+        {
+            ref var m = ref items[_order[start + k]];
+            ref var look = ref looks[k];
+            look.World = m.World;
+            look.Color = m.Color;
+            look.EmissionRim = new Vector4(m.Emission, m.RimIntensity);
+            look.RimColorPower = new Vector4(m.RimColor.X * m.RimColor.W, m.RimColor.Y * m.RimColor.W, m.RimColor.Z * m.RimColor.W, m.RimPower);
+        }
+        _instanced.SetSurface(Vector3.Zero, first.Lit, first.Texture != null);
+        uint texture = first.Texture != null ? _textures.Get(first.Texture).Id : _whiteTexture;
+        if (first.DoubleSided) Rlgl.DisableBackfaceCulling();
+        _batch.Draw(_meshes.Get(first.Mesh), count, texture, _viewProjection);
+        stats.Vertices += first.Mesh.Vertices.Length * count;
+        if (first.DoubleSided) Rlgl.EnableBackfaceCulling();
         stats.DrawCalls++;
         stats.InstancedBatches++;
         stats.Meshes += count;
@@ -236,6 +265,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         _lit.SetSurface(m.Emission, m.Lit, m.Texture != null);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_meshes.Get(m.Mesh), _material, GlSpace.Native(m.World));
+        stats.Vertices += m.Mesh.Vertices.Length;
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         stats.DrawCalls++;
         stats.Meshes++;
@@ -268,18 +298,21 @@ internal sealed unsafe class WorldPainter : IDisposable
         Array.Sort(_depthKeys, _order, 0, n);
         DrawBlended(meshes, quads, n, ref stats);
 
+        // Additive meshes first, grouped by look (copies of one bullet go out as one instanced draw); the
+        // top bit keeps them apart from the quads' texture keys.
         n = 0;
         for (int i = 0; i < list.Meshes.Count; i++)
         {
             if (!meshes[i].Additive) continue;
-            _keys[n] = (ulong)i;
+            ulong key = BatchKey(ref meshes[i]);
+            _keys[n] = key == ulong.MaxValue ? (1UL << 63) | (uint)i : key & ~(1UL << 63);
             _order[n++] = i;
         }
         for (int i = 0; i < list.Quads.Count; i++)
         {
             if (!quads[i].Additive) continue;
             uint id = quads[i].Texture != null ? _textures.Get(quads[i].Texture!).Id : _whiteTexture;
-            _keys[n] = (ulong)id << 32 | (uint)i; // by texture, then in submission order
+            _keys[n] = (1UL << 63) | ((ulong)id << 31 & ~(1UL << 63)) | (uint)(i & 0x7FFFFFFF); // after the meshes, by texture, then in submission order
             _order[n++] = -1 - i;
         }
         if (n > 0)
@@ -293,68 +326,51 @@ internal sealed unsafe class WorldPainter : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    // Two steps: first the pass's quads are written into the quad buffer in order and the pass cut into
+    // runs (quads of one texture, meshes of one look), then the buffer goes up once and the runs are drawn.
     private void DrawBlended(MeshItem[] meshes, QuadItem[] quads, int n, ref RenderStats stats)
     {
-        uint open = 0;
-        bool flat = false;
+        _steps.Clear();
+        _quads.Clear();
         for (int k = 0; k < n; k++)
         {
             int idx = _order[k];
             if (idx >= 0)
             {
-                if (open != 0) { Rlgl.End(); open = 0; }
-                if (flat) { Raylib.EndShaderMode(); flat = false; }
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableBackfaceCulling();
-                DrawSingle(ref meshes[idx], ref stats);
-                Rlgl.DisableBackfaceCulling();
+                // Meshes of one look next to each other in the order draw together.
+                ulong key = BatchKey(ref meshes[idx]);
+                int run = 1;
+                if (key != ulong.MaxValue)
+                    while (k + run < n && _order[k + run] >= 0 && BatchKey(ref meshes[_order[k + run]]) == key) run++;
+                _steps.Add(new Step { Meshes = true, Start = k, Count = run });
+                k += run - 1;
                 continue;
             }
             ref var q = ref quads[-1 - idx];
-            uint id = q.Texture != null ? _textures.Get(q.Texture).Id : _whiteTexture;
-            if (id != open)
-            {
-                if (open != 0) Rlgl.End();
-                // Untextured quads go through the flat program; a program change flushes the batch.
-                if (id == _whiteTexture && _flat.Id != 0 && !flat) { Raylib.BeginShaderMode(_flat); flat = true; }
-                else if (id != _whiteTexture && flat) { Raylib.EndShaderMode(); flat = false; }
-                // Begin first: starting a new primitive mode resets the batch's texture to the default.
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.SetTexture(id);
-                open = id;
-                stats.DrawCalls++;
-            }
-            Rlgl.CheckRenderBatchLimit(4); // the batch has a fixed size: flush (keeping mode and texture) before it overflows
-            PushQuad(ref q);
+            uint texture = q.Texture != null ? _textures.Get(q.Texture).Id : 0;
+            int at = _quads.Add(q);
+            if (_steps.Count > 0 && _steps[^1] is { Meshes: false } last && last.Texture == texture)
+                _steps[^1] = last with { Count = last.Count + 1 };
+            else _steps.Add(new Step { Start = at, Count = 1, Texture = texture });
             stats.Quads++;
         }
-        if (open != 0)
-        {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-        if (flat) Raylib.EndShaderMode();
+        if (_steps.Count == 0) return;
+
         Rlgl.DrawRenderBatchActive();
-    }
-
-    private static void PushQuad(ref QuadItem q)
-    {
-        var c = GlSpace.ToColor(q.Color);
-        var c2 = q.Color2 == q.Color ? c : GlSpace.ToColor(q.Color2);
-        // Counter-clockwise on screen: bottom-left, bottom-right, top-right, top-left.
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(q.A, q.UvMin.X, q.UvMax.Y);
-        if (c2.R != c.R || c2.G != c.G || c2.B != c.B || c2.A != c.A) Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
-        Vertex(q.B, q.UvMax.X, q.UvMax.Y);
-        Vertex(q.C, q.UvMax.X, q.UvMin.Y);
-        if (c2.R != c.R || c2.G != c.G || c2.B != c.B || c2.A != c.A) Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(q.D, q.UvMin.X, q.UvMin.Y);
-    }
-
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        _quads.Upload();
+        foreach (var step in _steps)
+        {
+            if (!step.Meshes)
+            {
+                _quads.Draw(step.Start, step.Count, step.Texture, _viewProjection);
+                stats.DrawCalls++;
+                continue;
+            }
+            Rlgl.EnableBackfaceCulling();
+            if (step.Count >= 2) DrawInstanced(meshes, step.Start, step.Count, ref stats);
+            else DrawSingle(ref meshes[_order[step.Start]], ref stats);
+            Rlgl.DisableBackfaceCulling();
+        }
     }
 
     // Texts are placed in top-left canvas pixels: (left, top) is the viewport's top-left corner.
@@ -398,7 +414,9 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        _quads.Dispose();
         if (_flat.Id != 0) Raylib.UnloadShader(_flat);
+        if (_texturedQuads.Id != 0) Raylib.UnloadShader(_texturedQuads);
         _lit.Dispose();
         _instanced.Dispose();
     }

@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     {
         public int Voice;
         public float VolumeScale;
+        public float PitchScale;
     }
 
     [NotCopied] private readonly List<OneShot> _oneShots = new(4);
@@ -64,7 +65,7 @@ public sealed class AudioSource : Component
         {
             _pitch = value > 0 ? value : 0; // also maps NaN to 0
             if (_mainVoice != 0) Backend.SetPitch(_mainVoice, _pitch);
-            for (int i = 0; i < _oneShots.Count; i++) Backend.SetPitch(_oneShots[i].Voice, _pitch);
+            for (int i = 0; i < _oneShots.Count; i++) Backend.SetPitch(_oneShots[i].Voice, _pitch * _oneShots[i].PitchScale);
         }
     }
 
@@ -135,13 +136,20 @@ public sealed class AudioSource : Component
     /// Plays <paramref name="clip"/> once on a voice of its own, at <see cref="Volume"/> × <paramref name="volumeScale"/>,
     /// overlapping whatever plays already. It follows later volume, mute and pause changes and ends by itself.
     /// </summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 1f);
+
+    /// <summary>
+    /// As <see cref="PlayOneShot(AudioClip?, float)"/>, at <see cref="Pitch"/> × <paramref name="pitchScale"/> for this
+    /// voice alone, so repeated effects can each sound a little different without touching the others.
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale, float pitchScale)
     {
         if (!CanPlay(clip, nameof(PlayOneShot))) return;
         float scale = float.IsFinite(volumeScale) && volumeScale > 0 ? volumeScale : 0f;
-        int voice = Backend.Play(clip!, ClampVolume(EffectiveVolume * scale), _pitch, loop: false);
+        float pitch = float.IsFinite(pitchScale) && pitchScale > 0 ? pitchScale : 1f;
+        int voice = Backend.Play(clip!, ClampVolume(EffectiveVolume * scale), _pitch * pitch, loop: false);
         if (voice == 0) return;
-        _oneShots.Add(new OneShot { Voice = voice, VolumeScale = scale });
+        _oneShots.Add(new OneShot { Voice = voice, VolumeScale = scale, PitchScale = pitch });
         if (EffectivelyPaused) Backend.SetPaused(voice, true);
     }
 

@@ -71,6 +71,9 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>The volume the voice was last given (for tests); 0 for unknown handles.</summary>
     public float GetVolume(int voice) => _byId.TryGetValue(voice, out var v) ? v.Volume : 0f;
 
+    /// <summary>The speed the voice was last given (for tests); 0 for unknown handles.</summary>
+    public float GetPitch(int voice) => _byId.TryGetValue(voice, out var v) ? v.Pitch : 0f;
+
     public bool IsPaused(int voice) => _byId.TryGetValue(voice, out var v) && v.Paused;
 
     public AudioClip? GetClip(int voice) => _byId.TryGetValue(voice, out var v) ? v.Clip : null;

@@ -22,6 +22,7 @@ public abstract class Collider : Component
     [NotCopied] internal WorldShape Shape;
     [NotCopied] internal bool InTriggerSet;
     [NotCopied] internal Transform? CachedTransform;
+    [NotCopied] internal bool MoveQueued;
 
     /// <summary>
     /// A trigger does not block rays or controllers; it reports overlaps as enter/exit notices instead.
@@ -106,7 +107,7 @@ public abstract class Collider : Component
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        World?.MarkShapesDirty();
+        World?.NoteMoved(this);
     }
 
     protected override void OnEnabled() => EngineRuntime.Current.Physics.Register(this);

@@ -24,6 +24,9 @@ public static class Physics
         int mask = AllLayers, bool hitTriggers = false) =>
         World.RaycastAll(origin, direction, results, maxDistance, mask, hitTriggers);
 
+    public static int BoundsContaining(Vector3 point, Collider[] results, int mask = AllLayers, bool includeTriggers = false) =>
+        World.BoundsContaining(point, results, mask, includeTriggers);
+
     public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int mask = AllLayers, bool includeTriggers = false) =>
         World.OverlapSphere(center, radius, results, mask, includeTriggers);
 

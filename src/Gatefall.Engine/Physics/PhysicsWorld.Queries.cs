@@ -67,6 +67,32 @@ public sealed partial class PhysicsWorld
     public bool CheckCapsule(Vector3 p0, Vector3 p1, float radius, int mask = Layers.AllLayers, bool includeTriggers = false) =>
         Overlap(WorldShape.Capsule(p0, p1, radius), null, mask, includeTriggers) > 0;
 
+    /// <summary>
+    /// Colliders on <paramref name="mask"/> whose world bounds hold <paramref name="point"/> (edges included),
+    /// written into <paramref name="results"/>. Reads only the broadphase cell under the point, so asking
+    /// it for every bullet every frame costs the same however many colliders the room holds.
+    /// </summary>
+    public int BoundsContaining(Vector3 point, Collider[] results, int mask = Layers.AllLayers, bool includeTriggers = false)
+    {
+        if (results.Length == 0 || !IsFinite(point)) return 0;
+        SyncTransforms(includeTriggers);
+        _candidates.Clear();
+        _hash.Query(point.X, point.Z, point.X, point.Z, _candidates);
+        int count = 0;
+        for (int i = 0; i < _candidates.Count && count < results.Length; i++)
+        {
+            var c = _slots[_candidates[i]]!;
+            if (c.IsTrigger && !includeTriggers) continue;
+            if (!Layers.Contains(mask, c.Layer)) continue;
+            ref readonly var s = ref c.Shape;
+            if (point.X < s.BoundsMin.X || point.X > s.BoundsMax.X || point.Y < s.BoundsMin.Y || point.Y > s.BoundsMax.Y
+                || point.Z < s.BoundsMin.Z || point.Z > s.BoundsMax.Z) continue;
+            results[count++] = c;
+        }
+        _candidates.Clear();
+        return count;
+    }
+
     /// <summary>With no buffer, stops at the first overlap and returns 1.</summary>
     private int Overlap(in WorldShape query, Collider[]? results, int mask, bool includeTriggers)
     {

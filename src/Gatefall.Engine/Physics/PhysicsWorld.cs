@@ -5,8 +5,9 @@ namespace Gatefall.Engine.Physics;
 /// <summary>
 /// The colliders of the running engine, the queries on them and their trigger contacts. Colliders
 /// register themselves when enabled on an active object and leave when disabled or destroyed. World
-/// shapes are refreshed from transforms lazily: before every query and every step, only for colliders
-/// whose transform version (or own shape values) changed, so movement by any means is seen.
+/// shapes are refreshed from transforms lazily: a transform that moves (by any means, or because an
+/// ancestor moved) queues its colliders, and every query and step refreshes just the queued ones, so a
+/// ray cast after a bullet moved costs nothing for the hundreds of colliders that stood still.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     private bool[] _retiredSlots = new bool[64];
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _retired = new();
+    private readonly List<Collider> _moved = new();
     private int _nextSlot;
     private readonly TriggerContacts _contacts;
     private int _steps;
@@ -96,6 +98,8 @@ public sealed partial class PhysicsWorld
         collider.InTriggerSet = collider.IsTrigger;
         (collider.InTriggerSet ? _triggers : _solids).Add(collider);
         collider.ShapeDirty = true;
+        collider.CachedTransform = collider.Transform;
+        collider.CachedTransform.AttachCollider(collider);
         Refresh(collider);
     }
 
@@ -108,6 +112,7 @@ public sealed partial class PhysicsWorld
         int slot = collider.Slot;
         if (slot < 0 || collider.World != this) return;
         _hash.Remove(slot);
+        collider.CachedTransform?.DetachCollider(collider);
         (collider.InTriggerSet ? _triggers : _solids).Remove(collider);
         collider.Slot = -1;
         _retiredSlots[slot] = true;
@@ -129,13 +134,16 @@ public sealed partial class PhysicsWorld
     internal Collider? ColliderAt(int slot) => _slots[slot];
 
     internal ColliderSet Triggers => _triggers;
+    internal ColliderSet Solids => _solids;
 
     internal SpatialHash Hash => _hash;
 
-    internal void MarkShapesDirty()
+    /// <summary>Queues a collider whose transform moved or whose shape values changed for the next refresh.</summary>
+    internal void NoteMoved(Collider collider)
     {
-        _solids.MarkDirty();
-        _triggers.MarkDirty();
+        if (collider.MoveQueued || collider.Slot < 0 || collider.World != this) return;
+        collider.MoveQueued = true;
+        _moved.Add(collider);
     }
 
     /// <summary>Moves a registered collider between the solid and trigger sets when its flag flips.</summary>
@@ -152,11 +160,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings every collider's world shape up to date with its transform.</summary>
     public void SyncTransforms() => SyncTransforms(includeTriggers: true);
 
-    /// <summary>Refreshes the solids, and the triggers too when a query can see them.</summary>
+    /// <summary>Refreshes the colliders that moved since the last refresh (a query sees them all, whatever it asks for).</summary>
     internal void SyncTransforms(bool includeTriggers)
     {
-        _solids.Sync(this);
-        if (includeTriggers) _triggers.Sync(this);
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var collider = _moved[i];
+            collider.MoveQueued = false;
+            if (collider.Slot >= 0 && collider.World == this) Refresh(collider);
+        }
+        _moved.Clear();
     }
 
     internal void Refresh(Collider collider)

@@ -10,7 +10,8 @@ namespace Gatefall.Engine.Physics;
 /// deactivated or destroyed) closes its contacts on the next step: the side still present gets the exit
 /// notice, the side that went away gets none (its components are no longer active). Notices are sent
 /// after the whole scene has been examined, exits before enters, to every active and enabled component
-/// on both objects.
+/// on both objects. A pair whose objects have no component that handles trigger notices is not tracked
+/// at all (hit boxes overlapping floor tiles and each other would otherwise be most of the pairs).
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -33,6 +34,14 @@ internal sealed class TriggerContacts
     private readonly List<Notice> _enters = new();
     private readonly List<int> _candidates = new();
     private readonly List<Component> _receivers = new();
+    private readonly List<Collider>[] _byLayer = CreateLayerLists();
+
+    private static List<Collider>[] CreateLayerLists()
+    {
+        var lists = new List<Collider>[32];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
+    }
     private int _step;
 
     public TriggerContacts(PhysicsWorld world) => _world = world;
@@ -58,39 +67,31 @@ internal sealed class TriggerContacts
         _step++;
         var triggers = _world.Triggers;
         var hash = _world.Hash;
+        IndexByLayer();
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            int layer = trigger.Layer;
-            var owner = trigger.SceneObject;
+            bool hears = trigger.SceneObject.HearsTriggers;
+            int admitted = trigger.ContactMask & _world.GetCollisionMask(trigger.Layer);
+            // A sensor that pairs with a few layers only (a monster's range and the hero) reads those
+            // layers' colliders; anything else asks the broadphase for what lies under it.
+            if (CountOnLayers(admitted) <= DirectLimit)
+            {
+                for (int layer = 0; layer < 32; layer++)
+                {
+                    if ((admitted & (1 << layer)) == 0) continue;
+                    var onLayer = _byLayer[layer];
+                    for (int k = 0; k < onLayer.Count; k++) Consider(trigger, onLayer[k], hears);
+                }
+                continue;
+            }
             ref readonly var shape = ref trigger.Shape;
             _candidates.Clear();
             hash.Query(shape.BoundsMin.X, shape.BoundsMin.Z, shape.BoundsMax.X, shape.BoundsMax.Z, _candidates);
-            for (int k = 0; k < _candidates.Count; k++)
-            {
-                int slot = _candidates[k];
-                if (slot == trigger.Slot) continue;
-                var other = _world.ColliderAt(slot)!;
-                // Two triggers meet once: the one with the lower slot reports the pair.
-                if (other.IsTrigger && slot < trigger.Slot) continue;
-                if (ReferenceEquals(other.SceneObject, owner)) continue;
-                if (!_world.LayersInteract(layer, other.Layer)) continue;
-                if (!Layers.Contains(trigger.ContactMask, other.Layer) || !Layers.Contains(other.ContactMask, layer)) continue;
-                if (!ShapeTests.Overlap(shape, other.Shape)) continue;
-
-                int lo = Math.Min(slot, trigger.Slot), hi = Math.Max(slot, trigger.Slot);
-                long key = ((long)lo << 32) | (uint)hi;
-                ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_open, key, out bool exists);
-                if (!exists)
-                {
-                    contact.A = trigger;
-                    contact.B = other;
-                    _enters.Add(new Notice(trigger, other, enter: true));
-                }
-                contact.SeenStep = _step;
-            }
+            for (int k = 0; k < _candidates.Count; k++) Consider(trigger, _world.ColliderAt(_candidates[k])!, hears);
         }
         _candidates.Clear();
+        for (int layer = 0; layer < 32; layer++) _byLayer[layer].Clear();
 
         foreach (var (key, contact) in _open)
         {
@@ -98,6 +99,59 @@ internal sealed class TriggerContacts
             _exits.Add(new Notice(contact.A, contact.B, enter: false));
             _open.Remove(key);
         }
+    }
+
+    private const int DirectLimit = 8;
+
+    private void IndexByLayer()
+    {
+        for (int layer = 0; layer < 32; layer++) _byLayer[layer].Clear();
+        Index(_world.Solids);
+        Index(_world.Triggers);
+    }
+
+    private void Index(ColliderSet set)
+    {
+        for (int i = 0; i < set.Count; i++)
+        {
+            var c = set[i];
+            int layer = c.Layer;
+            if ((uint)layer < 32) _byLayer[layer].Add(c);
+        }
+    }
+
+    private int CountOnLayers(int mask)
+    {
+        int n = 0;
+        for (int layer = 0; layer < 32 && n <= DirectLimit; layer++)
+            if ((mask & (1 << layer)) != 0) n += _byLayer[layer].Count;
+        return n;
+    }
+
+    private void Consider(Collider trigger, Collider other, bool hears)
+    {
+        int slot = other.Slot;
+        if (slot == trigger.Slot || slot < 0) return;
+        // Two triggers meet once: the one with the lower slot reports the pair.
+        if (other.IsTrigger && slot < trigger.Slot) return;
+        var owner = trigger.SceneObject;
+        if (ReferenceEquals(other.SceneObject, owner)) return;
+        if (!hears && !other.SceneObject.HearsTriggers) return;
+        int layer = trigger.Layer;
+        if (!_world.LayersInteract(layer, other.Layer)) return;
+        if (!Layers.Contains(trigger.ContactMask, other.Layer) || !Layers.Contains(other.ContactMask, layer)) return;
+        if (!ShapeTests.Overlap(trigger.Shape, other.Shape)) return;
+
+        int lo = Math.Min(slot, trigger.Slot), hi = Math.Max(slot, trigger.Slot);
+        long key = ((long)lo << 32) | (uint)hi;
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_open, key, out bool exists);
+        if (!exists)
+        {
+            contact.A = trigger;
+            contact.B = other;
+            _enters.Add(new Notice(trigger, other, enter: true));
+        }
+        contact.SeenStep = _step;
     }
 
     /// <summary>Sends the queued notices. Callbacks may move, disable or destroy anything.</summary>

@@ -73,6 +73,22 @@ public abstract class Component : EngineObject
     protected virtual void OnControllerHit(ControllerHit hit) { }
     protected virtual void OnAnimationEvent(string name) { }
 
+    private static readonly Dictionary<Type, bool> s_hearsTriggers = new();
+
+    /// <summary>Whether components of this kind override a trigger notice; most do not.</summary>
+    internal static bool HearsTriggers(Type type)
+    {
+        lock (s_hearsTriggers)
+        {
+            if (s_hearsTriggers.TryGetValue(type, out bool hears)) return hears;
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+            hears = type.GetMethod(nameof(OnTriggerEntered), flags)?.DeclaringType != typeof(Component)
+                    || type.GetMethod(nameof(OnTriggerExited), flags)?.DeclaringType != typeof(Component);
+            s_hearsTriggers[type] = hears;
+            return hears;
+        }
+    }
+
     // The runtime calls the hooks through these, so overrides everywhere are plain `protected override`.
     internal void InvokeCreated() => OnCreated();
     internal void InvokeEnabled() => OnEnabled();

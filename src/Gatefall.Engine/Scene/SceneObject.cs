@@ -95,12 +95,13 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    internal void OnParentChanged(Transform? oldParent)
+    internal void OnParentChanged(Transform? oldParent, Scene? rootScene = null)
     {
         if (IsTemplate) return;
         var parent = Transform.Parent;
         if (parent is null)
         {
+            if (rootScene is not null && !ReferenceEquals(Scene, rootScene)) SetSceneRecursive(rootScene);
             Scene ??= oldParent?.SceneObject.Scene ?? EngineRuntime.Current.SceneManager.ActiveScene;
             Scene.AddRoot(this);
         }
@@ -113,12 +114,25 @@ public sealed class SceneObject : EngineObject
         PropagateActive(_activeSelf && parentActive);
     }
 
+    /// <summary>Moves a root object (and its tree) from its scene to <paramref name="scene"/>.</summary>
+    internal void MoveRootTo(Scene scene)
+    {
+        if (IsTemplate || ReferenceEquals(Scene, scene)) return;
+        Scene?.RemoveRoot(this);
+        SetSceneRecursive(scene);
+        scene.AddRoot(this);
+    }
+
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetSceneRecursive(scene);
     }
+
+    // Where this object is listed among its scene's roots, while it is one.
+    [NotCopied] internal Scene? RootOf;
+    [NotCopied] internal int RootSlot = -1;
 
     internal int RootIndex() => Scene?.IndexOfRoot(this) ?? 0;
     internal void SetRootIndex(int index) => Scene?.MoveRoot(this, index);
@@ -143,6 +157,7 @@ public sealed class SceneObject : EngineObject
         }
         component.Attach(this);
         _components.Add(component);
+        _hearsTriggers = -1;
         component.OnAttached();
         if (!IsTemplate && _activeInHierarchy) EngineRuntime.Current.Lifecycle.Activate(component);
         return component;
@@ -152,9 +167,32 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        _hearsTriggers = -1;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _hearsTriggers = -1;
+    }
+
+    // Whether any component here overrides a trigger notice (-1: not worked out since the components changed).
+    [NotCopied] private int _hearsTriggers = -1;
+
+    /// <summary>Whether a trigger notice to this object would reach any component that handles it.</summary>
+    internal bool HearsTriggers
+    {
+        get
+        {
+            if (_hearsTriggers < 0)
+            {
+                _hearsTriggers = 0;
+                for (int i = 0; i < _components.Count; i++)
+                    if (Component.HearsTriggers(_components[i].GetType())) { _hearsTriggers = 1; break; }
+            }
+            return _hearsTriggers == 1;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -20,6 +20,8 @@ public sealed class Transform : EngineObject
     private bool _worldDirty = true;
     private int _version = 1;
     private static int s_versionSeed = 1;
+    // Colliders on this object taking part in physics: a move queues them for their world's next refresh.
+    private List<Physics.Collider>? _colliders;
 
     internal Transform(SceneObject owner)
     {
@@ -36,9 +38,6 @@ public sealed class Transform : EngineObject
 
     /// <summary>Grows whenever this transform's world placement may have changed.</summary>
     public int Version => _version;
-
-    /// <summary>The newest version handed out to any transform: unchanged means nothing moved anywhere.</summary>
-    internal static int LatestVersion => s_versionSeed;
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -210,7 +209,23 @@ public sealed class Transform : EngineObject
     // ---- hierarchy ----------------------------------------------------------------------------
 
     /// <summary>Re-parents, keeping the world placement (default) or the local values.</summary>
-    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true) => Reparent(parent, worldPositionStays, null);
+
+    /// <summary>
+    /// Makes this a root object of <paramref name="scene"/> in one step (detaching it from its parent, keeping
+    /// its world placement): how a kept object, parked under a kept parent, goes back into the scene being played.
+    /// </summary>
+    public void DetachInto(Scene scene, bool worldPositionStays = true)
+    {
+        if (_parent is null)
+        {
+            SceneObject.MoveRootTo(scene);
+            return;
+        }
+        Reparent(null, worldPositionStays, scene);
+    }
+
+    private void Reparent(Transform? parent, bool worldPositionStays, Scene? rootScene)
     {
         if (ReferenceEquals(parent, _parent)) return;
         if (parent is not null && (ReferenceEquals(parent, this) || parent.IsChildOf(this)))
@@ -247,7 +262,7 @@ public sealed class Transform : EngineObject
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
-        SceneObject.OnParentChanged(oldParent);
+        SceneObject.OnParentChanged(oldParent, rootScene);
     }
 
     public bool IsChildOf(Transform other)
@@ -326,8 +341,18 @@ public sealed class Transform : EngineObject
     {
         _worldDirty = true;
         _version = ++s_versionSeed;
+        if (_colliders is { } colliders)
+            for (int i = 0; i < colliders.Count; i++) colliders[i].World?.NoteMoved(colliders[i]);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
+
+    internal void AttachCollider(Physics.Collider collider)
+    {
+        _colliders ??= new List<Physics.Collider>(1);
+        if (!_colliders.Contains(collider)) _colliders.Add(collider);
+    }
+
+    internal void DetachCollider(Physics.Collider collider) => _colliders?.Remove(collider);
 
     private void EnsureWorld()
     {

@@ -24,6 +24,12 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public bool IsPressed => _pressed;
 
+    /// <summary>
+    /// Told of every press of every button before its listeners run (the game clicks here). Keyboard and
+    /// pad presses go through <see cref="Press"/> and are told the same way.
+    /// </summary>
+    public static Action<Button>? Pressed { get; set; }
+
     /// <summary>True when clicks would be taken now.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiControls.GroupsAllowInteraction(SceneObject);
 
@@ -50,9 +56,13 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         ApplyVisuals();
     }
 
-    public virtual void OnPointerClick(PointerEventData e)
+    public virtual void OnPointerClick(PointerEventData e) => Press();
+
+    /// <summary>Presses the button as a click would: nothing when it takes no clicks now.</summary>
+    public virtual void Press()
     {
         if (!IsInteractable()) return;
+        Pressed?.Invoke(this);
         OnClick.Invoke();
     }
 

@@ -32,9 +32,10 @@ public sealed class Toggle : Button
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    public override void OnPointerClick(PointerEventData e)
+    public override void Press()
     {
         if (!IsInteractable()) return;
+        Pressed?.Invoke(this);
         if (_isOn && _group is { AllowSwitchOff: false }) { OnClick.Invoke(); return; }
         IsOn = !_isOn;
         OnClick.Invoke();

@@ -46,6 +46,8 @@ public struct UiTextRun
     public string Text;
     public Vector2 Position;
     public float FontSize;
+    /// <summary>Pixel size to render the glyphs at, scaled to <see cref="FontSize"/> when drawn; 0 renders them at that size.</summary>
+    public float GlyphSize;
     /// <summary>Rotation of the text about <see cref="Position"/>, degrees clockwise on screen.</summary>
     public float Rotation;
     public Color Color;

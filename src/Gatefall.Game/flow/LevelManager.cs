@@ -54,6 +54,11 @@ public class LevelManager
 
     public void LoadToGameScene(int index)
     {
+        if (!GameDataCheck.IsPlayable)
+        {
+            Log.Error($"LevelManager: chapter {index} not started; {GameDataCheck.DamageMessage}");
+            return;
+        }
         ReviveCount = 0;
         Level = -1;
         chapterIndex = index;

@@ -131,6 +131,22 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_one_shot_may_play_at_its_own_pitch_and_keeps_it_when_the_source_s_pitch_changes()
+    {
+        _source.PlayOneShot(Second, 1f, 1.25f);
+        _source.PlayOneShot(Second, 1f, 0.8f);
+        _source.PlayOneShot(Second, 1f, float.NaN); // a broken factor plays as recorded
+        Assert.Equal(new[] { 1.25f, 0.8f, 1f }, Pitches());
+
+        _source.Pitch = 2f;
+        Assert.Equal(new[] { 2.5f, 1.6f, 2f }, Pitches());
+        _host.StepSeconds(0.55f);
+        Assert.Equal(1, _source.OneShotCount); // 1 s at 2.5× and 2× is over; at 1.6× it is not
+    }
+
+    private float[] Pitches() => Enumerable.Range(0, _source.OneShotCount).Select(i => _backend.GetPitch(_source.OneShotVoice(i))).ToArray();
+
+    [Fact]
     public void A_one_shot_alone_counts_as_playing()
     {
         _source.PlayOneShot(Half);

@@ -51,6 +51,61 @@ public class SceneAndTransformTests
         Assert.Null(Scenes.LoadSceneAsync("Nowhere"));
     }
 
+    [Fact]
+    public void An_object_parked_under_a_kept_parent_detaches_into_the_played_scene_and_goes_with_it()
+    {
+        var host = new HeadlessHost();
+        Scenes.Register("Room", _ => { });
+        var shelf = new SceneObject("shelf");
+        EngineObject.DontDestroyOnLoad(shelf);
+        shelf.Transform.Position = new Vector3(5, 0, 0);
+        shelf.SetActive(false);
+        var parked = new SceneObject("parked");
+        parked.Transform.SetParent(shelf.Transform, false);
+        parked.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.False(parked.ActiveInHierarchy);
+
+        parked.Transform.DetachInto(Scenes.ActiveScene);
+        Assert.Null(parked.Transform.Parent);
+        Assert.True(parked.ActiveInHierarchy);
+        Assert.Equal(6f, parked.Transform.Position.X, 4);
+        Assert.Contains(parked, Scenes.ActiveScene.RootObjects);
+        Assert.DoesNotContain(parked, shelf.Scene!.RootObjects);
+
+        Scenes.LoadScene("Room");
+        host.Step();
+        Assert.False(EngineObject.Exists(parked));
+        Assert.True(EngineObject.Exists(shelf));
+    }
+
+    [Fact]
+    public void Roots_keep_the_order_they_came_in_while_objects_come_and_go_as_roots()
+    {
+        new HeadlessHost();
+        var holder = new SceneObject("holder").Transform;
+        var objects = Enumerable.Range(0, 6).Select(i => new SceneObject("o" + i)).ToList();
+        objects[1].Transform.SetParent(holder);
+        objects[3].Transform.SetParent(holder);
+        var late = new SceneObject("late");
+        objects[1].Transform.SetParent(null);
+        Assert.Equal(new[] { "holder", "o0", "o2", "o4", "o5", "late", "o1" }, Scenes.ActiveScene.RootObjects.Select(o => o.Name));
+        Assert.Equal(2, objects[2].Transform.SiblingIndex);
+
+        objects[5].Transform.SiblingIndex = 0;
+        EngineObject.DestroyImmediate(objects[0]);
+        Assert.Equal(new[] { "o5", "holder", "o2", "o4", "late", "o1" }, Scenes.ActiveScene.RootObjects.Select(o => o.Name));
+        Assert.Equal(5, objects[1].Transform.SiblingIndex);
+        Assert.DoesNotContain(objects[3], Scenes.ActiveScene.RootObjects);
+
+        // Thousands of round trips leave one entry each and no growth.
+        for (int i = 0; i < 5000; i++)
+        {
+            objects[2].Transform.SetParent(holder);
+            objects[2].Transform.SetParent(null);
+        }
+        Assert.Equal(new[] { "o5", "holder", "o4", "late", "o1", "o2" }, Scenes.ActiveScene.RootObjects.Select(o => o.Name));
+    }
+
     [Theory]
     [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]    // a positive yaw turns forward toward +x
     [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]   // a positive pitch tips forward down

@@ -145,6 +145,39 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_text_batch_draws_each_visible_text_centred_at_its_scale_from_one_glyph_size()
+    {
+        var f = new UiFixture();
+        var rt = UiFixture.Element("Numbers", f.Canvas, new Vector2(400, 200), Vector2.Zero, Vector2.Zero);
+        rt.Pivot = Vector2.Zero;
+        var batch = rt.SceneObject.AddComponent<TextBatch>();
+        batch.FontSize = 40;
+        batch.GlyphScale = 2f;
+        batch.OutlineWidth = 3f;
+        batch.Add("-12", new Vector2(100, 50), 1.5f, Color.Red);
+        batch.Add("+3", new Vector2(300, 150), 0.5f, Color.Green.WithAlpha(0.5f), outline: false);
+        batch.Add("gone", new Vector2(10, 10), 1f, Color.White.WithAlpha(0f));
+        batch.Add("unborn", new Vector2(10, 10), 0f, Color.White);
+
+        var list = new UiDrawList();
+        list.Build();
+        Assert.Equal(2, list.TextRunCount);
+        var metrics = TextMetrics.Current;
+        var first = list.TextRuns[0];
+        Assert.Equal(("-12", 60f, 80f, true), (first.Text, first.FontSize, first.GlyphSize, first.Outline));
+        Assert.Equal(4.5f, first.OutlineWidth, 3);
+        // Centred on its position: (100, 50) from the bottom-left is (100, 1870) on a 1920-pixel screen.
+        Assert.Equal(100f, first.Position.X + first.MeasuredWidth / 2, 2);
+        Assert.Equal(1870f, first.Position.Y + metrics.LineHeight(60f) / 2, 2);
+        var second = list.TextRuns[1];
+        Assert.Equal(("+3", 20f, false, 0.5f), (second.Text, second.FontSize, second.Outline, second.Color.A));
+
+        batch.Clear();
+        list.Build();
+        Assert.Equal(0, list.TextRunCount);
+    }
+
+    [Fact]
     public void Best_fit_shrinks_until_the_text_fits_and_an_empty_rect_draws_nothing()
     {
         var f = new UiFixture();

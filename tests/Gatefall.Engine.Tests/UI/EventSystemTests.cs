@@ -131,6 +131,30 @@ public class EventSystemTests
         Assert.Equal((360 - 303) * f.Canvas.ScaleFactor, recorder.Travel.X, 2); // moves before the drag began are not drag deltas
         Assert.Empty(log); // the drag took the press: no click
     }
+
+    [Fact]
+    public void Every_press_is_announced_before_its_listeners_by_click_or_by_key_toggles_included()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var button = ButtonAt(f.Canvas, "ok", new Vector2(300, 300), new Vector2(100, 100), log);
+        var rt = UiFixture.Element("Switch", f.Canvas, new Vector2(100, 100), Vector2.Zero, new Vector2(700, 300));
+        UiFixture.ImageOn(rt);
+        var toggle = rt.SceneObject.AddComponent<Toggle>();
+        toggle.OnClick.AddListener(() => log.Add("switch"));
+        Button.Pressed = b => log.Add("pressed " + b.SceneObject.Name);
+        try
+        {
+            f.Click(new Vector2(300, 300));
+            toggle.Press(); // a key or a pad button on the focused control
+            Assert.True(toggle.IsOn);
+            button.Interactable = false;
+            button.Press();
+            f.Click(new Vector2(300, 300));
+            Assert.Equal(new[] { "pressed ok", "ok", "pressed Switch", "switch" }, log);
+        }
+        finally { Button.Pressed = null; }
+    }
 }
 
 public class NestedCanvasAndToggleTests

@@ -99,12 +99,11 @@ public sealed class OverlayTests : IDisposable
     [InlineData(DamageLableType.Normal, 8.6f, "-8", 2f)]
     [InlineData(DamageLableType.Fire, 5f, "-5", 2f)]
     [InlineData(DamageLableType.Thunder, 3.5f, "-3", 2f)]
-    public void Numbers_pop_in_their_colour_then_fade_and_go_out_of_sight_until_the_next_hit(DamageLableType type, float value, string text, float pop)
+    public void Numbers_pop_in_their_colour_then_fade_and_are_gone_after_a_second(DamageLableType type, float value, string text, float pop)
     {
         var view = View<DamageLableUIView>(HudContent.DamageViewPath);
         var target = Fighter.Make("Target", SIDE.MONSTER, Vector3.Zero);
         Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(type, value), target.SceneObject);
-        var label = view.view!.SceneObject.GetComponentsInChildrenList<UIDamageLable>().Single(l => l.SceneObject.ActiveSelf);
         var expectedColor = type switch
         {
             DamageLableType.Crit => Color.Red,
@@ -113,20 +112,137 @@ public sealed class OverlayTests : IDisposable
             DamageLableType.Thunder => Color.Yellow,
             _ => Color.White,
         };
-        Assert.Equal((text, expectedColor), (label.textDmg!.Content, label.textDmg.Color));
+        Assert.Equal(1, view.Count);
+        Assert.Equal((text, expectedColor), (view.Label(0).text, view.Label(0).color));
 
         _s.Host.StepSeconds(0.2f);
-        Assert.Equal(pop, label.Transform.LocalScale.X, 1);
+        var drawn = view.numbers![0];
+        Assert.Equal((text, pop), (drawn.Text, MathF.Round(drawn.Scale, 1)));
+        Assert.Equal(expectedColor.WithAlpha(1f), drawn.Color);
         _s.Host.StepSeconds(0.8f);
-        Assert.True(label.textDmg.Alpha < 0.1f);
+        Assert.True(view.numbers.Count == 0 || view.numbers[0].Color.A < 0.1f);
         _s.Host.StepSeconds(0.2f);
-        Assert.False(label.SceneObject.ActiveSelf);
+        Assert.Equal((0, 0), (view.Count, view.numbers.Count));
+    }
 
-        // The faded number is the one the next hit shows, fully visible again and in the new hit's colour.
-        Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(DamageLableType.Cure, 3f), target.SceneObject);
-        var again = view.view.SceneObject.GetComponentsInChildrenList<UIDamageLable>().Single(l => l.SceneObject.ActiveSelf);
-        Assert.Same(label, again);
-        Assert.Equal(("+3", Color.Green), (again.textDmg!.Content, again.textDmg.Color));
+    [Fact]
+    public void Hits_at_one_instant_stack_their_numbers_and_a_full_stack_makes_the_oldest_give_way()
+    {
+        var view = View<DamageLableUIView>(HudContent.DamageViewPath);
+        var target = Fighter.Make("Target", SIDE.MONSTER, Vector3.Zero);
+        for (int i = 0; i < 12; i++)
+            Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(DamageLableType.Normal, 100 + i), target.SceneObject);
+        _s.Host.Step();
+
+        var standing = new List<Rect>();
+        int givingWay = 0;
+        for (int i = 0; i < view.Count; i++)
+        {
+            ref readonly var label = ref view.Label(i);
+            if (label.givingWay) { givingWay++; continue; }
+            standing.Add(new Rect(label.position.X - label.restSize.X / 2, label.position.Y - label.restSize.Y / 2, label.restSize.X, label.restSize.Y));
+        }
+        Assert.Equal(12, view.Count); // every hit shows its number
+        Assert.True(standing.Count >= 2, "hits at one instant stand side by side or stacked");
+        Assert.True(givingWay > 0, "twelve numbers on one spot cannot all stay");
+        for (int a = 0; a < standing.Count; a++)
+            for (int b = a + 1; b < standing.Count; b++)
+                Assert.False(standing[a].Overlaps(standing[b]), $"numbers {a} and {b} cover each other");
+
+        // The ones giving way are gone well before their time.
+        _s.Host.StepSeconds(0.3f);
+        Assert.Equal(standing.Count, view.Count);
+    }
+
+    [Fact]
+    public void Numbers_keep_off_the_heros_bar_and_fade_out_of_its_way_when_the_hero_walks_under_them()
+    {
+        var bars = View<HpUIView>(HudContent.HpViewPath);
+        var numbers = View<DamageLableUIView>(HudContent.DamageViewPath);
+        var hero = Fighter.Make("Hero", SIDE.PLAYER, Vector3.Zero);
+        hero.isPlayer = true;
+        Event<CharacterData, CharacterBase>.Post((int)GameEventIDs.REG_HP, new CharacterData { maxHP = 1000, hp = 1000 }, hero);
+        _s.Host.Step();
+        var heroBar = BarOf(bars);
+
+        // A monster standing just below the hero's bar, hit hard: its numbers stack up into the bar's place.
+        var monster = Fighter.Make("Monster", SIDE.MONSTER, new Vector3(0f, 0f, 1.2f));
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(DamageLableType.Normal, 250), monster.SceneObject);
+            Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(DamageLableType.Crit, 9), hero.SceneObject);
+            _s.Host.Step();
+            var barBox = heroBar.Footprint(heroBar.rect!.AnchoredPosition);
+            for (int i = 0; i < numbers.Count; i++)
+            {
+                ref readonly var label = ref numbers.Label(i);
+                var box = new Rect(label.position.X - label.restSize.X / 2, label.position.Y - label.restSize.Y / 2, label.restSize.X, label.restSize.Y);
+                Assert.False(box.Overlaps(barBox) && label.visibility > 0f, $"a number covers the hero's bar in frame {frame}");
+            }
+        }
+
+        // The hero walks up past the monster under the numbers shown before: they fade out of its way.
+        int underBar = 0;
+        for (float z = -1f; z <= 2f; z += 0.25f)
+        {
+            hero.Transform.Position = new Vector3(0f, 0f, z);
+            for (int frame = 0; frame < 8; frame++)
+            {
+                Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(DamageLableType.Normal, 250), monster.SceneObject);
+                _s.Host.Step();
+            }
+            var barBox = heroBar.Footprint(heroBar.rect!.AnchoredPosition);
+            for (int i = 0; i < numbers.Count; i++)
+            {
+                ref readonly var label = ref numbers.Label(i);
+                var box = new Rect(label.position.X - label.restSize.X / 2, label.position.Y - label.restSize.Y / 2, label.restSize.X, label.restSize.Y);
+                if (!box.Overlaps(barBox)) continue;
+                underBar++;
+                Assert.Equal(0f, label.visibility);
+            }
+        }
+        Assert.True(underBar > 0, "the hero's bar never came over a number");
+    }
+
+    [Fact]
+    public void Bars_of_bunched_monsters_move_apart_and_the_heros_bar_stays_put()
+    {
+        var view = View<HpUIView>(HudContent.HpViewPath);
+        var hero = Fighter.Make("Hero", SIDE.PLAYER, new Vector3(0f, 0f, -0.4f));
+        hero.isPlayer = true;
+        Event<CharacterData, CharacterBase>.Post((int)GameEventIDs.REG_HP, new CharacterData { maxHP = 1000, hp = 1000 }, hero);
+        for (int i = 0; i < 4; i++)
+        {
+            var monster = Fighter.Make("Monster" + i, SIDE.MONSTER, new Vector3(0.1f * i, 0f, 0.05f * i));
+            Event<CharacterData, CharacterBase>.Post((int)GameEventIDs.REG_HP, new CharacterData { maxHP = 300, hp = 300 }, monster);
+        }
+        _s.Host.Step();
+
+        var placed = view.Bars.Select(b => b.Footprint(b.rect!.AnchoredPosition)).ToList();
+        for (int a = 0; a < placed.Count; a++)
+            for (int b = a + 1; b < placed.Count; b++)
+                Assert.False(placed[a].Overlaps(placed[b]), $"bars {a} and {b} pile on each other");
+        var heroBar = view.Bars.Single(b => b.IsPlayerBar);
+        Assert.True(heroBar.Wanted(out var wanted));
+        Assert.Equal(wanted, heroBar.rect!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_bar_that_cannot_be_cleared_within_reach_stays_near_its_character_and_is_marked_crowded()
+    {
+        var spacing = new BarSpacing();
+        var wanted = Enumerable.Repeat(new Rect(0f, 0f, 120f, 22f), 8).ToArray();
+        var shifts = new float[8];
+        var crowded = new bool[8];
+        spacing.Resolve(wanted, shifts, crowded, pinned: 0, maxShift: 90f);
+
+        Assert.Equal(0f, shifts[0]);
+        Assert.All(shifts, s => Assert.InRange(MathF.Abs(s), 0f, 90f));
+        Assert.Contains(true, crowded);
+        var clear = Enumerable.Range(0, 8).Where(i => !crowded[i]).Select(i => new Rect(0f, shifts[i], 120f, 22f)).ToList();
+        for (int a = 0; a < clear.Count; a++)
+            for (int b = a + 1; b < clear.Count; b++)
+                Assert.False(clear[a].Overlaps(clear[b]));
     }
 
     [Fact]

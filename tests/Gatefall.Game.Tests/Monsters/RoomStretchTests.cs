@@ -18,17 +18,26 @@ public class RoomStretchTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void A_monster_made_during_the_fight_under_the_stretched_root_keeps_its_proportions()
+    public void Monsters_placed_by_the_room_or_made_in_the_fight_keep_their_proportions_however_they_turn()
     {
         _s.BuildRoom(0, FullRoom);
         var placed = _s.Single<MonsterChaseType>();
-        var root = placed.trans.Parent!;
-        Assert.Equal(1.5f, root.LossyScale.Z, 3);
-        Assert.Equal(Vector3.One, placed.trans.LossyScale);
+        var floor = ((RoomGenerate.RoomGenerator)_s.Generator).root!.Transform;
+        Assert.Equal(1.5f, floor.LossyScale.Z, 3);
 
-        var made = MonsterSpawn.Create(Assets.LoadTemplate(MonsterTemplates.Roamer)!, new Vector3(2.5f, 0.6f, 6f), root);
-        Assert.Equal(Vector3.One, made.Transform.LossyScale);
+        var made = MonsterSpawn.Create(Assets.LoadTemplate(MonsterTemplates.Roamer)!, new Vector3(2.5f, 0.6f, 6f), floor);
         Assert.Equal(new Vector3(2.5f, 0.6f, 6f), made.Transform.Position);
+        foreach (var t in new[] { placed.trans, made.Transform })
+        {
+            // Turned a little past the diagonal, the body's axes stay square and unit length: no shear, no stretch.
+            t.Forward = Vector3.Normalize(new Vector3(1f, 0f, 0.8f));
+            var m = t.LocalToWorldMatrix;
+            var x = new Vector3(m.M11, m.M12, m.M13);
+            var z = new Vector3(m.M31, m.M32, m.M33);
+            Assert.Equal(1f, x.Length(), 3);
+            Assert.Equal(1f, z.Length(), 3);
+            Assert.Equal(0f, Vector3.Dot(x, z), 3);
+        }
 
         var child = made.GetComponent<Monster>()!;
         MonsterSpawn.SetUniformScale(child.trans, 0.7f);

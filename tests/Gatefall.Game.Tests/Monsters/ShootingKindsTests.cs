@@ -84,11 +84,17 @@ public sealed class ShootingKindsTests : IDisposable
     [Fact]
     public void A_standing_gunner_fires_once_every_attack_cooldown_while_the_hero_stays_in_range()
     {
+        // Seven units off: a shot tilted by the wind-up's lean would pass over the hero.
         _s.HeroAt = Cell(4, 2);
-        _s.BuildRoom(0, Map(10, (4, 7, 'g')));
+        _s.BuildRoom(0, Map(12, (4, 9, 'g')));
         var gunner = _s.Single<MonsterBulletType>();
         var shots = new ShotWatch(gunner.mShooter!);
-        Step(9.5f, shots);
+        // However the wind-up leans the body, the shots fly level.
+        Step(9.5f, () =>
+        {
+            foreach (var b in gunner.mShooter!.mCharger!.childs)
+                if (b.GetComponent<FlyItem>() is { IsFlying: true } f) Assert.Equal(0f, f.MoveDirection.Y, 4);
+        }, shots);
 
         // The cool-down runs from each shot and the next volley's wind-up (its attack clip) comes on top of it.
         Assert.Equal(4, shots.Times.Count);

@@ -145,6 +145,23 @@ public sealed class MonsterProjectileTests : IDisposable
         Assert.Empty(_s.Errors);
     }
 
+    // From the middle of column 4 at 6 units a second, steps of a tenth end exactly on the right wall's face.
+    [Theory]
+    [InlineData(1f, 0f, 9f)]
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(0f, -1f, 0f)]
+    [InlineData(0f, 1f, 22.5f)]
+    public void A_monster_bullet_ends_on_the_outer_wall_whichever_way_it_flies(float dx, float dz, float wallAt)
+    {
+        Room();
+        var start = new Vector3(4.5f, 0.5f, 4f);
+        var dir = new Vector3(dx, 0f, dz);
+        var bullet = Launch<FlyItem>(MonsterProjectileContent.BulletPath, start, start + dir);
+        FlyOut(bullet);
+        var end = bullet.trans.Position;
+        Assert.InRange(dx != 0f ? end.X : end.Z, wallAt - 0.2f, wallAt + 0.2f);
+    }
+
     [Fact]
     public void A_bouncing_monster_bullet_turns_off_three_walls_and_ends_on_the_fourth()
     {

@@ -40,8 +40,9 @@ public sealed class RoomGeneratorTests : IDisposable
         Assert.Equal(new Vector3(1f, 1f, 1.5f), gen.root.Transform.LocalScale);
         var monster = Assert.Single(gen.mosterMonos);
         Assert.Equal(new TilePos(4, 1, 11), monster.TilePos);
-        Assert.Equal(new Vector3(4.5f, 0.6f, 11.5f), monster.Transform.LocalPosition);
-        Assert.Equal(1f, monster.Transform.LossyScale.Z, 4);
+        // Placed in its cell of the stretched root, then standing there outside it, at its own size.
+        Assert.Equal(new Vector3(4.5f, 0.6f, 11.5f * 1.5f), monster.Transform.Position);
+        Assert.Equal(Vector3.One, monster.Transform.LossyScale);
         Assert.True(TileIds.IsFloor(gen.TileTerrainMonos[4][11]!.TileId)); // the floor under it, not the monster
         Assert.Equal(9 * 15 + 1, gen.allMonos.Count);
     }

@@ -142,6 +142,20 @@ public sealed class StationRoomTests : IDisposable
     }
 
     [Fact]
+    public void A_waiting_station_floats_flickers_and_sparkles_without_allocating_per_frame()
+    {
+        _s.BuildRoom(5, AngelRoom);
+        var station = EngineObject.FindFirstOfType<SupplyStationTrigger>()!;
+        // Every look at once: the wheel turns, the braziers burn, the motes rise.
+        foreach (var look in station.supplyObject) look!.SetActive(true);
+        _s.Host.StepSeconds(3f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _s.Host.StepFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Telling_a_station_its_kind_swaps_its_look_and_telling_it_again_leaves_it_be()
     {
         var station = EngineObject.Instantiate(Assets.LoadTemplate(StationTemplates.Angel)!).GetComponent<SupplyStationTrigger>()!;

@@ -141,6 +141,7 @@ public class DropItem : Mono
         if (d.LengthSquared() <= REACH_SQUARED)
         {
             canFly = false;
+            SoundHelper.PlayEffect(PickupSound(mType));
             OnReach();
             PoolManager.Instance.ReturnGameObject(SceneObject);
             return;
@@ -149,6 +150,13 @@ public class DropItem : Mono
         float distance = MathF.Sqrt(d.LengthSquared());
         trans.Position += d * (MathF.Min(moveSpeed * Time.DeltaTime, distance) / distance);
     }
+
+    public static string PickupSound(DropType type) => type switch
+    {
+        DropType.DropExp => SoundConstants.SFX_EXP,
+        DropType.DropHp => SoundConstants.SFX_HEART,
+        _ => SoundConstants.SFX_COIN,
+    };
 
     public void OnReach()
     {

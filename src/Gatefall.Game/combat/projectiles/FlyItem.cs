@@ -96,12 +96,18 @@ public class FlyItem : Mono, IFlyItem
 
     protected override void OnUpdate() => Fly(Time.DeltaTime);
 
+    /// <summary>
+    /// How much farther than its step a projectile looks. A step that ends exactly on a wall's face
+    /// would leave the next frame's ray starting inside the wall, which rays pass through unseen.
+    /// </summary>
+    public const float LOOK_AHEAD_SKIN = 0.05f;
+
     /// <summary>One frame of flight: look ahead, move, age.</summary>
     public void Fly(float deltaTime)
     {
         if (!_flying) return;
         float d = mSpeed * deltaTime;
-        if (RayCastPlayer(trans.Position, moveDirection, d) || !_flying) return;
+        if (RayCastPlayer(trans.Position, moveDirection, d > 0f ? d + LOOK_AHEAD_SKIN : 0f) || !_flying) return;
         trans.Position += moveDirection * d;
         timeCount += deltaTime;
         if (timeCount >= maxLifeTime)
@@ -143,17 +149,34 @@ public class FlyItem : Mono, IFlyItem
         if (hero is not null && Exists(hero) && Inside(hero.collisionHit, startPos) && Counts(hero.collisionHit))
             return HitCharactor(startPos, hero.collisionHit!);
 
-        RelayBounds.Refresh(CombatHooks.RoomMonsters());
-        for (int i = 0; i < RelayBounds.Count; i++)
-        {
-            if (!RelayBounds.Contains(i, startPos)) continue;
-            var relay = RelayBounds.Relay(i);
-            if (Counts(relay)) return HitCharactor(startPos, relay!);
-        }
+        var inside = InsideRelay(startPos);
+        if (inside is not null) return HitCharactor(startPos, inside);
 
         if (dist <= 0f || dir.LengthSquared() < 1e-12f) return false;
         if (!Physics.Raycast(startPos, Vector3.Normalize(dir), out rayCastHit, dist, PathMask, hitTriggers: true)) return false;
         return OnRayHit(rayCastHit);
+    }
+
+    // Boxes around a bullet's start: a handful at most, even where monsters bunch.
+    private static readonly Collider[] InsideScratch = new Collider[16];
+
+    /// <summary>The first monster of the room's list whose hit box holds <paramref name="point"/> and that this projectile may hit.</summary>
+    private CollisionHit? InsideRelay(Vector3 point)
+    {
+        RoomRelays.Refresh(CombatHooks.RoomMonsters());
+        int found = Physics.BoundsContaining(point, InsideScratch, 1 << LayerTool.CollisionHit, includeTriggers: true);
+        CollisionHit? first = null;
+        int firstOrder = int.MaxValue;
+        for (int i = 0; i < found; i++)
+        {
+            if (RoomRelays.TryGet(InsideScratch[i], out var relay, out int order) && order < firstOrder && Counts(relay))
+            {
+                first = relay;
+                firstOrder = order;
+            }
+            InsideScratch[i] = null!;
+        }
+        return first;
     }
 
     /// <summary>What a ray found: a relay that counts is hit, a wall ends the flight if walls do; anything else stops the ray.</summary>

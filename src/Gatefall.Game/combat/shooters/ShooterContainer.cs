@@ -96,6 +96,7 @@ public class ShooterContainer : Mono
 
     public void Shoot(Vector3 direction, DamageInfo damageInfo)
     {
+        SoundHelper.PlayEffect(SoundConstants.SFX_SHOT);
         damageInfo.damage *= DamageFactor();
         for (int i = 0; i < _order.Count; i++)
         {

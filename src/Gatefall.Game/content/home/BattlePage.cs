@@ -58,7 +58,25 @@ public static class BattlePage
         costOutline.EffectColor = new Color(0f, 0f, 0f, 0.3f);
         costOutline.EffectDistance = new Vector2(2, -2);
 
+        BuildDamagedDataNotice(container, play);
         return new Parts(play, chapterName, best, change, cost);
+    }
+
+    /// <summary>In the play button's place, shown instead of it when the game data is damaged.</summary>
+    private static void BuildDamagedDataNotice(RectTransform container, Button play)
+    {
+        var holder = Ui.Node(container, "Damaged data");
+        Ui.Place(holder, new Vector2(0.5f, 0f), new Vector2(0, 345), new Vector2(900, 260));
+        var panel = Ui.Panel(holder, "Notice", Palette.Panel.WithAlpha(0.96f), 40);
+        Ui.Stretch(panel.RectTransform);
+        var edge = Ui.Panel(panel.RectTransform, "Edge", Palette.Heart, 40);
+        Ui.Place(edge.RectTransform, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(20, 220));
+        var text = Ui.Label(panel.RectTransform, "Message", string.Empty, Ui.BodySize, Palette.Heart);
+        Ui.Stretch(text.RectTransform, 44f);
+        var notice = holder.SceneObject.AddComponent<DamagedDataNotice>();
+        notice.playButton = play;
+        notice.panel = panel.SceneObject;
+        notice.message = text;
     }
 
     /// <summary>The page template: the gate of light behind the page's controls (no canvas of its own).</summary>

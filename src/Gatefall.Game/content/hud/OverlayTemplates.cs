@@ -89,18 +89,14 @@ internal static class OverlayTemplates
         var view = canvas.SceneObject.AddComponent<DamageLableUIView>();
         view.view = rect;
 
-        var node = Ui.Node(rect, "DamageLable");
-        node.SizeDelta = new Vector2(240f, 80f);
-        var label = node.SceneObject.AddComponent<UIDamageLable>();
-        label.rect = node;
-        var text = Ui.Label(node, "Text", string.Empty, HudLook.NumberSize, Color.White);
-        Ui.Stretch(text.RectTransform);
-        var outline = text.SceneObject.AddComponent<Outline>();
-        outline.EffectColor = new Color(0f, 0f, 0f, 0.75f);
-        outline.EffectDistance = new Vector2(3f, -3f);
-        label.textDmg = text;
-        node.SceneObject.SetActive(false);
-        view.dmgLable = label;
+        var node = Ui.Stretch(Ui.Node(rect, "Numbers"));
+        var numbers = node.SceneObject.AddComponent<TextBatch>();
+        numbers.FontSize = HudLook.NumberSize;
+        numbers.OutlineColor = new Color(0f, 0f, 0f, 0.75f);
+        numbers.OutlineWidth = 3f;
+        // Glyphs at the size of an ordinary hit's pop: settled numbers draw them a little smaller, critical pops larger.
+        numbers.GlyphScale = 2f;
+        view.numbers = numbers;
         return canvas.SceneObject;
     }
 

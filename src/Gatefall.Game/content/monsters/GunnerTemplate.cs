@@ -51,7 +51,8 @@ internal static class GunnerTemplate
             default: BuildBouncer(m, body); shot = MonsterShotPalette.Bounce; projectile = MonsterProjectileContent.BounceBulletPath; break;
         }
         var gun = body.Transform.Find("Gun")!.SceneObject;
-        m.mShooter = Muzzle(gun, "Muzzle", new Vector3(0f, 0f, 0.3f), projectile, 3);
+        // The muzzle sits on the root at the barrel's mouth: the clips tilt the body, never the shot.
+        m.mShooter = Muzzle(root, "Muzzle", gun.Transform.LocalPosition + new Vector3(0f, 0f, 0.3f), projectile, 3);
         ChargeGlow(m, gun, "Charge", new Vector3(0f, 0f, 0.3f), shot, 0.34f);
         GroundShadow(root, -PivotHeight, 0.5f);
 

@@ -31,9 +31,9 @@ internal static class MonsterPalette
 
     // The shooting kinds: cooler and darker bodies than the contact fighters, each with a bright part
     // (barrel, lens, fuse) in the colour of what it fires.
-    public static readonly Color GunnerBody = Color.FromHex("#5B7DB1");
-    public static readonly Color GunnerBase = Color.FromHex("#34476B");
-    public static readonly Color GunnerVisor = Color.FromHex("#FFD23F");
+    public static readonly Color GunnerBody = Color.FromHex("#D9702B");
+    public static readonly Color GunnerBase = Color.FromHex("#4A3426");
+    public static readonly Color GunnerVisor = Color.FromHex("#FFF06A");
 
     public static readonly Color WalkerBody = Color.FromHex("#23A393");
     public static readonly Color WalkerBelly = Color.FromHex("#9BE8D8");

@@ -50,18 +50,21 @@ internal static class SniperTemplate
         var lens = Child(rifle, "Lens", new Vector3(0f, 0.1f, 0.12f));
         Looks.Shape("Glass", lens.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.12f), Looks.Glow(MonsterPalette.SniperLens, "SniperLens"));
 
-        var lineObj = Child(rifle, "AimLine", new Vector3(0f, 0.02f, 0.66f));
+        // The line and the muzzle sit on the root at the barrel's mouth: the clips tilt the body, never the shot.
+        var mouth = rifle.Transform.LocalPosition + new Vector3(0f, 0.02f, 0.66f);
+        var lineObj = Child(root, "AimLine", mouth);
         var line = lineObj.AddComponent<LineRenderer>();
         line.PositionCount = 2;
         line.UseWorldSpace = true;
-        line.StartWidth = 0.07f;
-        line.EndWidth = 0.05f;
-        line.StartColor = MonsterPalette.SniperLens.WithAlpha(0.9f);
-        line.EndColor = MonsterPalette.SniperLens.WithAlpha(0.55f);
-        line.SharedMaterial = Looks.AdditiveGlow(MonsterPalette.SniperLens, "SniperAim");
+        // A solid red thread: a glow would wash out over the pale floor.
+        line.StartWidth = 0.09f;
+        line.EndWidth = 0.07f;
+        line.StartColor = MonsterPalette.SniperLens.WithAlpha(0.95f);
+        line.EndColor = MonsterPalette.SniperLens.WithAlpha(0.8f);
+        line.SharedMaterial = Looks.Translucent(Color.White, "SniperAim");
         line.Enabled = false;
         m.lineRenderer = line;
-        m.shooter = Muzzle(rifle, "Muzzle", new Vector3(0f, 0.02f, 0.66f), MonsterProjectileContent.FastBulletPath, 2);
+        m.shooter = Muzzle(root, "Muzzle", mouth, MonsterProjectileContent.FastBulletPath, 2);
         m.shooter.shootCD = 1f;
         ChargeGlow(m, rifle, "Charge", new Vector3(0f, 0.02f, 0.68f), MonsterShotPalette.Fast, 0.3f);
         GroundShadow(root, -PivotHeight, 0.45f);

@@ -51,7 +51,7 @@ internal static class ThrowerTemplate
         else Shape(m, held, "Stone", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.34f, 0.3f, 0.32f), RimLit(MonsterShotPalette.Stone, "HeldStone"));
         held.Transform.LocalScale = new Vector3(0.6f);
 
-        m.mShooter = Muzzle(body, "Muzzle", new Vector3(0f, 0.55f, 0.25f), bomber ? MonsterProjectileContent.BombPath : MonsterProjectileContent.StonePath, 3);
+        m.mShooter = Muzzle(root, "Muzzle", new Vector3(0f, 0.55f, 0.25f), bomber ? MonsterProjectileContent.BombPath : MonsterProjectileContent.StonePath, 3);
         GroundShadow(root, -PivotHeight, 0.55f);
         HitRelay(root, new Vector3(0f, -0.05f, 0f), new Vector3(0.95f, 1.2f, 0.9f));
         m.attackRange = Range(root, "AttackRange", 10f);

@@ -59,7 +59,8 @@ internal static class TwinGunnerTemplate
         Shape(m, gun, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.06f), new Vector3(0.22f, 0.14f, 0.22f), shell, new Vector3(90f, 0f, 0f));
         Shape(m, gun, "Mouth", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.14f), new Vector3(0.26f, 0.04f, 0.26f),
             Looks.Glow(MonsterShotPalette.Bullet, "TwinMouth"), new Vector3(90f, 0f, 0f));
-        m.mShooter = Muzzle(gun, "Muzzle", new Vector3(0f, 0f, 0.2f), MonsterProjectileContent.BulletPath, 4);
+        // The muzzle sits on the root at the cannon's mouth: the clips tilt the body, never the shot.
+        m.mShooter = Muzzle(root, "Muzzle", gun.Transform.LocalPosition + new Vector3(0f, 0f, 0.2f), MonsterProjectileContent.BulletPath, 4);
         ChargeGlow(m, gun, "Charge", new Vector3(0f, 0f, 0.2f), MonsterShotPalette.Bullet, 0.34f);
         GroundShadow(root, -PivotHeight, 0.6f);
 

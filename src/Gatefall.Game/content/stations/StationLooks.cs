@@ -116,15 +116,7 @@ internal static class StationLooks
             Part(ring, "Bead", PrimitiveShape.Sphere, new Vector3(MathF.Cos(a) * 0.22f, 0f, MathF.Sin(a) * 0.22f), new Vector3(0.08f), StationPalette.Gold, glow: true);
         }
 
-        var motes = Sparks(look, "Motes", StationPalette.HolyLight, new Vector3(0f, 0.2f, 0f));
-        motes.EmissionRate = 10f;
-        motes.Shape = ParticleShape.Cone;
-        motes.ShapeRadius = 0.6f;
-        motes.StartSpeed = new FloatRange(0.4f, 0.8f);
-        motes.StartLifetime = new FloatRange(1.2f, 1.8f);
-        motes.StartSize = new FloatRange(0.06f, 0.12f);
-        motes.GravityModifier = -0.05f;
-        motes.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        Rising(look, "Motes", StationPalette.HolyLight, 10f, 0.6f, new FloatRange(0.4f, 0.8f), new FloatRange(1.2f, 1.8f), new FloatRange(0.06f, 0.12f));
     }
 
     private static void Demon(SceneObject look)
@@ -167,14 +159,7 @@ internal static class StationLooks
             core.AddComponent<Flicker>().phase = side * 2.1f + 0.5f;
         }
 
-        var embers = Sparks(look, "Embers", StationPalette.Ember, new Vector3(0f, 0.2f, 0f));
-        embers.EmissionRate = 12f;
-        embers.Shape = ParticleShape.Cone;
-        embers.ShapeRadius = 0.65f;
-        embers.StartSpeed = new FloatRange(0.5f, 1.0f);
-        embers.StartLifetime = new FloatRange(0.8f, 1.4f);
-        embers.StartSize = new FloatRange(0.05f, 0.1f);
-        embers.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        Rising(look, "Embers", StationPalette.Ember, 12f, 0.65f, new FloatRange(0.5f, 1f), new FloatRange(0.8f, 1.4f), new FloatRange(0.05f, 0.1f));
     }
 
     private static void Wheel(SceneObject look)
@@ -215,6 +200,20 @@ internal static class StationLooks
 
     private static void Shape(SceneObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material) =>
         Looks.Shape(name, parent.Transform, shape, position, scale, material);
+
+    /// <summary>A steady rise of small lights from all over the dais.</summary>
+    private static void Rising(SceneObject look, string name, Color color, float rate, float radius, FloatRange speed, FloatRange lifetime, FloatRange size)
+    {
+        var ps = Sparks(look, name, color, new Vector3(0f, 0.2f, 0f));
+        ps.EmissionRate = rate;
+        ps.Shape = ParticleShape.Cone;
+        ps.ShapeRadius = radius;
+        ps.StartSpeed = speed;
+        ps.StartLifetime = lifetime;
+        ps.StartSize = size;
+        // The cone's axis (local z) turned to point up.
+        ps.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+    }
 
     private static ParticleSystem Sparks(SceneObject parent, string name, Color color, Vector3 at)
     {

@@ -26,7 +26,7 @@ public static class StationTemplates
     public const float TriggerWidth = 1.5f;
     public const float TriggerHeight = 2f;
     /// <summary>Over the looks and over the hero's health bar when the hero stands in the station.</summary>
-    public const float BubbleHeight = 2.9f;
+    public const float BubbleHeight = 3.05f;
     private const float RoomStretch = 1.5f;
 
     public static void Register()

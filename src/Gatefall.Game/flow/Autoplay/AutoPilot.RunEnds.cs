@@ -8,18 +8,21 @@ public sealed partial class AutoPilot
 {
     /// <summary>Whether the pilot takes the revive when it is offered (else it gives up).</summary>
     public bool ReviveOnDeath { get; set; } = true;
-    /// <summary>Seconds the pilot watches the count before it answers, as a player reads the offer first.</summary>
-    public float AnswerAfter { get; set; }
-    /// <summary>Revives taken and result screens tapped through.</summary>
+    /// <summary>Seconds the pilot watches the offer before it answers, as a player reads it first.</summary>
+    public float AnswerAfter { get; set; } = 1f;
+    /// <summary>Revives the run counted after the pilot's answers, and result screens tapped through.</summary>
     public int Revives { get; private set; }
     public int ResultsClosed { get; private set; }
 
     private CountDownDialog? _offer;
     private float _offerSeen;
+    private int _reviveCountSeen;
+    private LevelClearDialog? _closedResult;
 
     /// <summary>Answers the dialog that ends or holds the run; true while one is open (the pilot then does nothing else).</summary>
     private bool AnswerRunEnd(FrameInput input)
     {
+        CountRevives();
         var top = DialogController.GetTopMostDialog();
         switch (top)
         {
@@ -28,11 +31,17 @@ public sealed partial class AutoPilot
                 if (!ReferenceEquals(_offer, countdown)) (_offer, _offerSeen) = (countdown, Time.RealTime);
                 if (Time.RealTime - _offerSeen < AnswerAfter) return true;
                 var answer = ReviveOnDeath ? countdown.reviveBtn : countdown.closeBtn;
-                if (!countdown.IsDecided && Ready(answer) && Tap(input, Rect(answer)) && ReviveOnDeath) Revives++;
+                if (!countdown.IsDecided && Ready(answer)) Tap(input, Rect(answer));
                 return true;
             case LevelClearDialog result:
                 Doing = "reading the result";
-                if (!result.IsClosing && Ready(result.closeButton) && Tap(input, Rect(result.closeButton))) ResultsClosed++;
+                if (result.IsClosing)
+                {
+                    // Counted once the close took, not per tap.
+                    if (!ReferenceEquals(_closedResult, result)) ResultsClosed++;
+                    _closedResult = result;
+                }
+                else if (Ready(result.closeButton)) Tap(input, Rect(result.closeButton));
                 return true;
             case PauseDialog or ConfirmQuitDialog:
                 Doing = "paused";
@@ -40,6 +49,14 @@ public sealed partial class AutoPilot
             default:
                 return false;
         }
+    }
+
+    /// <summary>A tap can land on something else (a cover fading out); only the run's own count says a revive happened.</summary>
+    private void CountRevives()
+    {
+        int count = Orvo.Bind.Binder.GetInstance<LevelManager>()?.ReviveCount ?? 0;
+        if (count > _reviveCountSeen) Revives += count - _reviveCountSeen;
+        _reviveCountSeen = count; // a new run starts again from 0
     }
 
     // A button still popping in is not yet where it will stand.

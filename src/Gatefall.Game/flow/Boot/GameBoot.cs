@@ -1,6 +1,7 @@
 using Gatefall.Engine;
 using Gatefall.Game.Content;
 using Gatefall.Game.Content.Monsters;
+using Gatefall.Game.Content.Sounds;
 using Gatefall.Game.Content.Terrain;
 
 /// <summary>
@@ -12,6 +13,12 @@ public static class GameBoot
     public const string GameManagerObject = "GameManager";
     public const string AppManagerObject = "AppManager";
     public const string CacheManagerObject = "CacheManager";
+
+    /// <summary>Whether the home screen is up and takes input: its scene is in, its controller set up, no load under way.</summary>
+    public static bool HomeIsUp =>
+        Scenes.ActiveScene.Name == SceneNames.Home
+        && EngineObject.FindFirstOfType<HomeController>() is { IsInitialized: true }
+        && !ScenesController.Ins.IsSceneLoading;
 
     /// <summary>Registers the layers, scenes and templates, then loads the start-up scene at the end of the next frame.</summary>
     public static void Start()
@@ -36,12 +43,13 @@ public static class GameBoot
         BuffContent.Register();
         Gatefall.Game.Content.Stations.StationContent.Register();
         MonsterTemplates.Register();
+        SoundContent.Register();
         if (!RoomScene.Parts.Contains(HeroContent.BuildRoomParts)) RoomScene.Parts.Add(HeroContent.BuildRoomParts);
         GameWiring.Install();
     }
 
     /// <summary>
-    /// The start-up scene: the game manager, the app manager and the run's data center, each on its own
+    /// The start-up scene: the game manager, the app manager, the run's data center and the audio manager, each on its own
     /// object, all kept across scene changes. The manager is built inactive so its list is filled before it starts.
     /// </summary>
     private static void BuildStartupScene(Scene scene)
@@ -52,7 +60,8 @@ public static class GameBoot
         var game = new SceneObject(GameManagerObject);
         game.SetActive(false);
         var manager = game.AddComponent<GameManager>();
-        manager.dontDestroyObject = new List<SceneObject> { game, app };
+        var audio = SoundContent.CreateAudioManager();
+        manager.dontDestroyObject = new List<SceneObject> { game, app, audio.SceneObject };
         game.SetActive(true);
 
         // After the manager: the data center reads the tables the manager has bound, the home pages the icons it registered.

@@ -37,6 +37,7 @@ public sealed class GameManager : Mono
         Bind();
         Binder.InjectObj(this);
         LoadChapterData();
+        CheckGameData();
         RegisterIcons();
         _onSceneLoaded = OnSceneLoaded;
         SceneController.OnSceneLoaded += _onSceneLoaded;
@@ -70,6 +71,13 @@ public sealed class GameManager : Mono
     {
         LastRoute = SceneRouting.RouteFor(scene.Name);
         ViewRouting.Apply(LastRoute);
+    }
+
+    /// <summary>Whether the tables hold what a run needs; the home screen refuses play when they do not.</summary>
+    private static void CheckGameData()
+    {
+        var tables = Binder.GetInstance<ITableReader>();
+        if (tables is not null) GameDataCheck.Run(tables);
     }
 
     /// <summary>The skill and talent icons at the paths the tables name.</summary>

@@ -3,8 +3,9 @@ using RoomGenerate;
 
 /// <summary>
 /// Points the subsystems' calls into one another at the real services, where no object of theirs does
-/// it on its own: hazards hurt characters, the end of a run reads the HUD's coin count, and every room
-/// pushes the HP-bar and floating-number layers. The room manager and the data center set the rest.
+/// it on its own: hazards hurt characters, the end of a run reads the HUD's coin count, the home screen
+/// changes the music, every button press clicks, and every room pushes the HP-bar and floating-number
+/// layers. The room manager and the data center set the rest.
 /// </summary>
 public static class GameWiring
 {
@@ -13,6 +14,8 @@ public static class GameWiring
         TerrainDamage.FindCharacter = FindCharacter;
         TerrainDamage.Hurt = Hurt;
         GameFlowHooks.RunCoins = RunCoins;
+        GameFlowHooks.ChangeMusic = MusicDirector.ChangeMusic;
+        Gatefall.Engine.UI.Button.Pressed = static _ => SoundHelper.PlayEffect(SoundConstants.SFX_BUTTON);
         GameFlowHooks.ShowRunWon = RunResult.ShowWon;
         if (ViewRouting.RoomLayers.Count == 0)
         {

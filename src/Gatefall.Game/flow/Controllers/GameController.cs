@@ -23,6 +23,14 @@ public sealed class GameController : BaseController
 
     public override void Deinitialize() => gameHud?.Dispose();
 
+    /// <summary>Once the room is shown: a room that can never be finished (damaged data) ends the run home.</summary>
+    public override void DidLoad()
+    {
+        if (EngineObject.FindFirstOfType<RoomGenerate.RoomManager>()?.Unplayable() is not { } problem) return;
+        Log.Error($"GameController: {problem}; the run ends and goes home");
+        RunExit.GoHome(GameFlowHooks.RunCoins());
+    }
+
     /// <summary>In a room the back key closes the top dialog, or pauses the run when none is open.</summary>
     public override void OnEscape()
     {

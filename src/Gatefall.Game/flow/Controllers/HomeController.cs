@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gatefall.Engine;
 using Gatefall.Engine.UI;
+using Gatefall.Game.Data;
 using Orvo.Bind;
 
 /// <summary>
@@ -58,6 +59,8 @@ public sealed class HomeController : BaseController<HomeContext>
     public void OnPlayClick()
     {
         if (ScenesController.Ins.IsSceneLoading) return;
+        // Damaged game data: the notice in the play button's place says why; no stamina is spent.
+        if (!GameDataCheck.IsPlayable) return;
         if (StrengthController.Started.RemoveHeart(RunCost))
             Levels().LoadToGameScene(ChapterProgress.PlayableCurrent());
         else

@@ -81,12 +81,13 @@ public class RoomGenerator : IRoomOperation
 
         if (!isEditor) StretchToFloor(columns, rows.Count);
 
+        // Monsters turn to face the hero: under the stretched root a turned body would be sheared, so
+        // they leave it where they stand and keep the proportions of their templates.
         foreach (var monster in mosterMonos)
         {
             if (!EngineObject.Exists(monster)) continue;
-            var t = monster.Transform;
-            float worldZ = t.LossyScale.Z;
-            if (worldZ != 0f) t.LocalScale = t.LocalScale with { Z = t.LocalScale.Z / worldZ };
+            MonsterSpawn.KeepProportions(monster.Transform);
+            MonsterSpawn.LeaveStretchedParents(monster.Transform);
         }
     }
 

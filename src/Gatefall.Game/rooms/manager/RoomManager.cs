@@ -149,4 +149,13 @@ public class RoomManager : Mono
     }
 
     public void MoveToNextRoom() => levelManager?.ReLoadGameScene();
+
+    /// <summary>Why the room cannot be played to its end (no hero, or no gate to leave by), or none.</summary>
+    public string? Unplayable()
+    {
+        // The data center places the hero; a room shown without one (a tool, a room viewer) expects none.
+        if (DataCenter.Instence is not null && GetRoomPlayer() is null) return $"room {CurrentRoom()} came up without a hero";
+        if (FindFirstOfType<Gate>() is null && FindFirstOfType<SpriteGate>() is null) return $"room {CurrentRoom()} came up without a gate";
+        return null;
+    }
 }

@@ -10,7 +10,7 @@ using Model;
 /// press of accept buys the skill again and pays again, and the dialog stays; refusing (or leaving
 /// after buying) completes the station. The price and what the hero keeps are shown before each press.
 /// </summary>
-public class EvilSupplyDialog : DialogBase<EvilSupplyDialogContext>
+public class EvilSupplyDialog : PlayHoldingDialog<EvilSupplyDialogContext>
 {
     public const string DIALOG_NAME = DialogType.EvilSupplyDialog;
     /// <summary>The skill row whose "AddMaxHp" argument is the price, as a share of the hero's base maximum health.</summary>
@@ -32,7 +32,6 @@ public class EvilSupplyDialog : DialogBase<EvilSupplyDialogContext>
     public Text? rejectCaption;
     public float deductBloodValue;
 
-    private readonly PlayPause _pause = new();
     private Action? _accept;
     private Action? _reject;
     private bool _done;
@@ -49,7 +48,6 @@ public class EvilSupplyDialog : DialogBase<EvilSupplyDialogContext>
     public override void SetContext(DialogContext? context)
     {
         base.SetContext(context);
-        _pause.Hold();
         _accept ??= OnAcceptClick;
         _reject ??= OnRejectClick;
         acceptButton?.OnClick.AddListener(_accept);
@@ -123,13 +121,6 @@ public class EvilSupplyDialog : DialogBase<EvilSupplyDialogContext>
     {
         if (_accept is not null) acceptButton?.OnClick.RemoveListener(_accept);
         if (_reject is not null) rejectButton?.OnClick.RemoveListener(_reject);
-        _pause.Release();
         base.Dispose();
-    }
-
-    protected override void OnDestroyed()
-    {
-        _pause.Release();
-        base.OnDestroyed();
     }
 }

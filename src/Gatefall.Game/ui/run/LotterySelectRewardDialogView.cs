@@ -13,7 +13,7 @@ using Orvo.Bind;
 /// counter), and only then does the back button come up, which closes the wheel and completes the
 /// station. The wheel turns once: the start button is spent by the first press.
 /// </summary>
-public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardContent>
+public class LotterySelectRewardDialogView : PlayHoldingDialog<LotterySelectRewardContent>
 {
     public const string DIALOG_NAME = DialogType.LotterySelectRewardDialog;
     public const string BODY_NAME = "lotterybg";
@@ -37,12 +37,13 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
     /// <summary>Names the prize once the wheel stops (template data).</summary>
     public Text? prizeText;
 
-    private readonly PlayPause _pause = new();
     private Button? _backButton;
     private Button? _startButton;
     private Action? _onBack;
     private Action? _onStart;
+    private Action? _onSpinStep;
     private bool _spinning;
+    private int _wedgeUnderPointer = -1;
 
     /// <summary>The wedge that paid, once the wheel has stopped.</summary>
     public LotteryItem? Prize { get; private set; }
@@ -78,7 +79,6 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
     public override void SetContext(DialogContext? context)
     {
         base.SetContext(context);
-        _pause.Hold();
         InitUI();
         InitReward();
     }
@@ -136,6 +136,9 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
         var spin = _body.Transform.RotateLocalTo(new Vector3(0f, 0f, maxTurns + angle), SPIN_SECONDS, RotateMode.Additive).SetUpdate(true);
         if (turnCurve is not null) spin.SetEase(turnCurve);
         else spin.SetEase(Ease.OutCubic);
+        _wedgeUnderPointer = WedgeUnderPointer();
+        _onSpinStep ??= TickPastWedges;
+        spin.OnUpdate(_onSpinStep);
         spin.OnComplete(() => OnSuccess(CheckItem(angle)));
     }
 
@@ -146,6 +149,17 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
         return index < lotteryItems.Count ? lotteryItems[index] : null;
     }
 
+    /// <summary>The pointer clicks over every wedge border the turning wheel passes, slowing as it slows.</summary>
+    private void TickPastWedges()
+    {
+        int wedge = WedgeUnderPointer();
+        if (wedge == _wedgeUnderPointer) return;
+        _wedgeUnderPointer = wedge;
+        SoundHelper.PlayEffect(SoundConstants.SFX_WHEEL_TICK);
+    }
+
+    private int WedgeUnderPointer() => _body is null ? -1 : WedgeAt((int)MathF.Floor(_body.Transform.LocalEulerAngles.Z));
+
     public static int WedgeAt(int angle) => ((390 - angle) % 360 + 360) % 360 / WEDGE_DEGREES;
 
     /// <summary>Pays the prize and brings up the back button.</summary>
@@ -155,6 +169,7 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
         Prize = item;
         if (item is not null)
         {
+            SoundHelper.PlayEffect(SoundConstants.SFX_WHEEL_PRIZE);
             item.SelectedAnim();
             if (item.BuffModel is { } model)
             {
@@ -186,18 +201,11 @@ public class LotterySelectRewardDialogView : DialogBase<LotterySelectRewardConte
 
     public override void OnEscape() => OnCloseClick();
 
-    public override void Dispose()
-    {
-        _pause.Release();
-        base.Dispose();
-    }
-
     protected override void OnDestroyed()
     {
         if (_onBack is not null) _backButton?.OnClick.RemoveListener(_onBack);
         if (_onStart is not null) _startButton?.OnClick.RemoveListener(_onStart);
         if (_body is not null) _body.Transform.KillTweens();
-        _pause.Release();
         base.OnDestroyed();
     }
 }

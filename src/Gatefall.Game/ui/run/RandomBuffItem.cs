@@ -30,6 +30,7 @@ public class RandomBuffItem : Mono
     private Action? _onClick;
     private Action? _onStopped;
     private float _iconHeight;
+    private int _shownIcon = -1;
 
     /// <summary>Sets the reel's candidates and starts it spinning; reel <paramref name="itemIndex"/> turns 2 more times and 0.75 s longer than the one before.</summary>
     public void Init(List<BuffModel> buffs, int itemIndex, int selectIndex, Action action)
@@ -37,6 +38,7 @@ public class RandomBuffItem : Mono
         myBuffs = buffs;
         mySelectIndex = Math.Clamp(selectIndex, 0, Math.Max(0, buffs.Count - 1));
         callback = action;
+        _shownIcon = -1;
         buffRect ??= buffImages.Length > 0 ? buffImages[0].RectTransform : null;
         _iconHeight = buffRect?.Size.Y ?? 0f;
         unitSizeY = CANDIDATES * _iconHeight;
@@ -62,6 +64,7 @@ public class RandomBuffItem : Mono
 
     private void OnStopped()
     {
+        SoundHelper.PlayEffect(SoundConstants.SFX_REEL_STOP);
         if (myButton is not null && Exists(myButton)) myButton.Interactable = true;
     }
 
@@ -76,6 +79,12 @@ public class RandomBuffItem : Mono
         else if (p >= 2f && p <= 3f) { Above(1, 0); shown = 2; }
         else return;
         ShowName(shown);
+        // Each icon passing the window ticks, like the pawls of a real reel.
+        if (shown != _shownIcon)
+        {
+            if (_shownIcon >= 0) SoundHelper.PlayEffect(SoundConstants.SFX_REEL_TICK);
+            _shownIcon = shown;
+        }
     }
 
     /// <summary>Moves holder <paramref name="moved"/> one icon height above holder <paramref name="reference"/>.</summary>
@@ -98,6 +107,7 @@ public class RandomBuffItem : Mono
     {
         if (mySelectIndex < myBuffs.Count)
         {
+            SoundHelper.PlayEffect(SoundConstants.SFX_SKILL_TAKEN);
             var hero = CombatHooks.GetPlayer();
             var manager = DataCenter.Instence?.buffManager;
             if (manager is null) Log.Warning("RandomBuffItem: no buff manager; the skill is not applied.");

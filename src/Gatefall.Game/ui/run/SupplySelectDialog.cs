@@ -8,7 +8,7 @@ using Model;
 /// The back key does not close it, since a skill must be taken. With nothing to offer (every skill
 /// already held to its limit) the cards give way to a button that only goes on.
 /// </summary>
-public class SupplySelectDialog : DialogBase<SupplySelectDialogContext>
+public class SupplySelectDialog : PlayHoldingDialog<SupplySelectDialogContext>
 {
     public const string DIALOG_NAME = DialogType.SupplySelectDialog;
 
@@ -21,7 +21,6 @@ public class SupplySelectDialog : DialogBase<SupplySelectDialogContext>
     /// <summary>Says there is nothing to offer (template data).</summary>
     public Text? emptyText;
 
-    private readonly PlayPause _pause = new();
     private Action? _complete;
     private bool _done;
 
@@ -32,7 +31,6 @@ public class SupplySelectDialog : DialogBase<SupplySelectDialogContext>
     public override void SetContext(DialogContext? context)
     {
         base.SetContext(context);
-        _pause.Hold();
         InitAction();
     }
 
@@ -78,13 +76,6 @@ public class SupplySelectDialog : DialogBase<SupplySelectDialogContext>
     public override void Dispose()
     {
         if (continueButton is not null && _complete is not null) continueButton.OnClick.RemoveListener(_complete);
-        _pause.Release();
         base.Dispose();
-    }
-
-    protected override void OnDestroyed()
-    {
-        _pause.Release();
-        base.OnDestroyed();
     }
 }

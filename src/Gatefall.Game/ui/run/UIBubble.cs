@@ -44,6 +44,7 @@ public class UIBubble : Mono
     /// <summary>"!" (or "?" again), then the swell, the wait and the success call. A repeat starts the swell over from rest.</summary>
     private void ChangeText(bool touched)
     {
+        if (touched) SoundHelper.PlayEffect(SoundConstants.SFX_STATION_BUBBLE);
         SetText(touched);
         Tweens.Kill(this);
         trans.KillTweens();

@@ -8,8 +8,9 @@ using Kestra;
 
 /// <summary>
 /// One character's HP bar over the room: the fill drops at once, a trailing fill catches up, the bar
-/// hides at 0 HP, and it follows the character every frame. The hero's bar shows its number and grows
-/// with its maximum health; a monster's keeps its built width and shows no number.
+/// hides at 0 HP, and it follows the character every frame (placed by its layer, which moves bars of
+/// bunched characters apart). The hero's bar shows its number and grows with its maximum health; a
+/// monster's keeps its built width and shows no number.
 /// </summary>
 public class UIHPBar : Mono
 {
@@ -30,6 +31,13 @@ public class UIHPBar : Mono
     public Tween barAnimSeq;
     /// <summary>Where over the character the bar sits (template data).</summary>
     public Vector3 headOffset = new(0f, 1.9f, 0f);
+    /// <summary>How quickly a bar slides to the place its layer makes for it (share of the way per second).</summary>
+    public const float SLIDE_RATE = 12f;
+    /// <summary>How much a bar shows that could not be cleared of its neighbours.</summary>
+    public const float CROWDED_ALPHA = 0.5f;
+
+    private float _shownShift;
+    private bool _placed;
 
     private bool _isPlayer;
     private Func<float>? _getLast;
@@ -112,12 +120,60 @@ public class UIHPBar : Mono
         if (doingBarAnim) barHelper?.SetFillBgrWidth(Share(lastHP, data.maxHP));
     }
 
-    protected override void OnLateUpdate() => Follow();
-
-    private void Follow()
+    /// <summary>Places the bar over its character at once (no room made for neighbours).</summary>
+    public void Follow()
     {
-        if (rect is null || obj is null || !Exists(obj)) return;
-        OverlayPlacement.Place(rect, obj.Transform.Position + headOffset);
+        if (rect is not null && Wanted(out var at)) PlaceAt(at);
+    }
+
+    // Positions count from the layer's bottom-left corner (the placement rule's origin).
+    private void PlaceAt(Vector2 at)
+    {
+        if (rect!.AnchorMin != Vector2.Zero || rect.AnchorMax != Vector2.Zero) rect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        rect.AnchoredPosition = at;
+    }
+
+    /// <summary>Where its character puts the bar in its layer; false without a character, camera or layer.</summary>
+    public bool Wanted(out Vector2 at)
+    {
+        at = default;
+        var parent = rect?.ParentRectTransform;
+        var camera = OverlayPlacement.RoomCamera();
+        if (rect is null || parent is null || camera is null || obj is null || !Exists(obj)) return false;
+        var size = parent.Size;
+        at = OverlayPlacement.KeepInside(UiPlacement.WorldToCanvas(camera, obj.Transform.Position + headOffset, size), size);
+        return true;
+    }
+
+    /// <summary>Whether the bar shows (it hides at 0 HP).</summary>
+    public bool Shown => targetData is { hp: > 0 };
+
+    /// <summary>The rectangle the bar covers when placed at <paramref name="at"/>: its track, and for the hero its number above.</summary>
+    public Rect Footprint(Vector2 at)
+    {
+        var size = barHelper?.barBg is { } bg ? bg.SizeDelta : rect?.SizeDelta ?? Vector2.Zero;
+        var box = new Rect(at.X - size.X * 0.5f, at.Y - size.Y * 0.5f, size.X, size.Y);
+        if (textHP is null || !textHP.SceneObject.ActiveSelf || textHP.Content.Length == 0) return box;
+        var r = textHP.RectTransform;
+        float width = Math.Min(r.SizeDelta.X, TextMetrics.Current.MeasureWidth(textHP.Content, textHP.FontSize));
+        float height = r.SizeDelta.Y;
+        var centre = at + r.AnchoredPosition;
+        var number = new Rect(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
+        return Rect.FromMinMax(MathF.Min(box.XMin, number.XMin), MathF.Min(box.YMin, number.YMin),
+            MathF.Max(box.XMax, number.XMax), MathF.Max(box.YMax, number.YMax));
+    }
+
+    /// <summary>
+    /// Places the bar at <paramref name="at"/> moved up or down by <paramref name="shift"/> to clear its
+    /// neighbours, sliding there rather than jumping; a crowded bar is faded. Returns the shift shown.
+    /// </summary>
+    public float Settle(Vector2 at, float shift, bool crowded, float deltaTime)
+    {
+        _shownShift = _placed ? _shownShift + (shift - _shownShift) * Math.Min(1f, deltaTime * SLIDE_RATE) : shift;
+        _placed = true;
+        if (rect is not null) PlaceAt(new Vector2(at.X, at.Y + _shownShift));
+        if (selfCanvasGroup is not null && Shown) selfCanvasGroup.Alpha = crowded ? CROWDED_ALPHA : 1f;
+        return _shownShift;
     }
 
     protected override void OnDestroyed()

@@ -78,6 +78,7 @@ public abstract class DialogBase : Mono
 
     public void OnOpen()
     {
+        SoundHelper.PlayEffect(SoundConstants.SFX_DIALOG_OPEN);
         Reg.EventDispatcher.DispatchEvent(EventName.DIALOG_OPENED);
         var show = GetShowAnimation();
         if (show is { } seq) seq.OnComplete(OpenComplete);
@@ -88,6 +89,7 @@ public abstract class DialogBase : Mono
     {
         if (IsClosed) return;
         IsClosed = true;
+        if (playSound) SoundHelper.PlayEffect(SoundConstants.SFX_DIALOG_CLOSE);
         // Out of the queue first: the dialog below comes back, and the close that follows sees the queue
         // as it will be (so closing the last dialog reports that all are cleared).
         DialogController.RemoveFromQueue(this);

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Gatefall.Benchmarks;
+
+/// <summary>
+/// The scaled fight's grid without the benchmark harness, for quick before/after looks: mean and
+/// median time per frame, bytes per frame and hits per frame for each size.
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-scaled [frames] [monsters bullets]</c>.
+/// </summary>
+public static class ScaledFightProbe
+{
+    public static void Run(string[] args)
+    {
+        int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600;
+        var sizes = new List<(int, int)>();
+        if (args.Length > 3 && int.TryParse(args[2], out int m) && int.TryParse(args[3], out int b)) sizes.Add((m, b));
+        else
+            foreach (int monsters in new[] { 10, 20, 40, 80 })
+            foreach (int bullets in new[] { 100, 400, 1000 }) sizes.Add((monsters, bullets));
+        Console.WriteLine("monsters bullets   mean ms  median ms   B/frame  hits/frame");
+        foreach (var (monsters, bullets) in sizes)
+        {
+            using var fight = new ScaledFight(monsters, bullets);
+            for (int i = 0; i < 600; i++) fight.Frame();
+            var times = new double[frames];
+            long hits = fight.Hits;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                fight.Frame();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            hits = fight.Hits - hits;
+            Array.Sort(times);
+            Console.WriteLine($"{monsters,8} {bullets,7} {times.Average(),9:0.000} {times[frames / 2],10:0.000} {(double)bytes / frames,9:0.0} {(double)hits / frames,11:0.0}");
+        }
+    }
+}
