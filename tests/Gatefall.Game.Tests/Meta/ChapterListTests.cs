@@ -1,7 +1,6 @@
 using Gatefall.Engine;
 using Gatefall.Game.Content;
 using Gatefall.Game.Tests.Flow;
-using Model;
 using Orvo.Bind;
 
 namespace Gatefall.Game.Tests.Meta;
@@ -11,17 +10,22 @@ public sealed class ChapterListTests : IDisposable
 {
     private readonly FlowSession _s = new();
 
+    /// <summary>The shipped data with two more chapters (each the start room alone).</summary>
     public ChapterListTests()
     {
-        _s.WriteTable(nameof(ChapterModel), "index,degree,count,totalCount", "1,\"-1\",\"1\",\"1\"", "2,\"-1\",\"1\",\"1\"", "3,\"-1\",\"1\",\"1\"");
-        _s.WriteTable(nameof(StrengthModel), "id,describe,strengthMaxCount,minusOfPerStrength", "1,Stamina,20,6");
-        _s.WriteTable(nameof(TalentModel), "id,path,name,des,initialValue,addValue,maxLevel", "1,Icons/Talent/1,Vigor,Max HP up,100,100,5");
-        Directory.CreateDirectory(Path.Combine(_s.ContentRoot, "Data"));
-        File.WriteAllText(Path.Combine(_s.ContentRoot, "Data", "talentData.txt"), "{\"1\":0}");
-        Directory.CreateDirectory(Path.Combine(_s.ContentRoot, "Chapters"));
+        CopyTree(Path.Combine(AppContext.BaseDirectory, "Resources"), _s.ContentRoot);
+        File.AppendAllText(Path.Combine(_s.ContentRoot, "csv", "ChapterModel.csv"), "2,\"\",\"\",\"\"\n3,\"\",\"\",\"\"\n");
         File.WriteAllText(Path.Combine(_s.ContentRoot, "Chapters", "chapter.json"),
             "{\"Chapters\":[{\"id\":0,\"level_count\":0,\"name\":\"Prologue\"},{\"id\":1,\"level_count\":9,\"name\":\"Ruins\"}," +
             "{\"id\":2,\"level_count\":12,\"name\":\"Marsh\"},{\"id\":3,\"level_count\":15,\"name\":\"\"}]}");
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
 
     public void Dispose() => _s.Dispose();

@@ -46,17 +46,17 @@ public sealed class TalentPlayThroughTests : IDisposable
         Assert.Equal(1, TalentLevelsFile.Read()["9"]);
         Assert.True(headStart, "the run with the start-of-run skill choice never offered it");
 
-        var before = TalentLevelsFile.Read();
-        PlayRun(pilot, 3, out _);
-        var after = TalentLevelsFile.Read();
-        var risen = after.Where(kv => kv.Value > before[kv.Key]).Select(kv => int.Parse(kv.Key)).ToList();
-        Assert.Single(risen);
-        Assert.Equal(2, pilot.TalentsBought);
+        int boughtBefore = pilot.TalentsBought;
+        PlayRun(pilot, 3, out _); // shops first again: the second run's coins buy at least one of talents 1 to 7
+        var levels = TalentLevelsFile.Read();
+        Assert.True(pilot.TalentsBought > boughtBefore, "the second run's coins bought nothing");
+        Assert.Equal(pilot.TalentsBought, levels.Values.Sum());
 
         // The third run's base set is the role row plus what was bought.
         var role = new PlayerData();
         foreach (var (type, value) in Binder.GetInstance<ITableReader>()!.GetRoleModelById(100)!.Props) role[type] = value;
-        Assert.True(FirstLevel[risen[0]](role, _lastBase!), $"talent {risen[0]} was bought but the run did not start with it");
+        foreach (var (id, check) in FirstLevel)
+            if (levels[id.ToString()] == 1) Assert.True(check(role, _lastBase!), $"talent {id} was bought but the run did not start with it");
         AssertNoErrors();
     }
 

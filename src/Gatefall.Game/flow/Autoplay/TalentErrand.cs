@@ -10,7 +10,10 @@ namespace Gatefall.Game.Autoplay;
 /// </summary>
 internal sealed class TalentErrand
 {
+    /// <summary>Talents bought: the result dialogs seen.</summary>
     public int Bought { get; private set; }
+
+    private SelectTalentEndDialog? _counted;
 
     public bool Drive(Func<RectTransform?, bool> tap, Action<string> doing)
     {
@@ -22,6 +25,11 @@ internal sealed class TalentErrand
         if (result is not null)
         {
             doing("closing the talent result");
+            if (!ReferenceEquals(result, _counted))
+            {
+                _counted = result;
+                Bought++;
+            }
             if (result.IsClosed) return true;
             tap(Rect(result.okButton ?? result.closeButton));
             return true;
@@ -38,7 +46,6 @@ internal sealed class TalentErrand
             }
             if (tap(Rect(view._buyBtn)))
             {
-                Bought++;
                 doing("buying a talent (the tap lands on " + UnderPointer(view._buyBtn) + "; presses " + view.Presses + ", last refused: " + view.LastRefusal + ")");
             }
             return true;

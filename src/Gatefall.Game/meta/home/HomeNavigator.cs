@@ -148,7 +148,7 @@ public sealed class HomeNavigator : Kestra.Mono
         if (scope is null) return;
         if (withShared && sharedControls is not null) Add(sharedControls.SceneObject);
         Add(scope);
-        _controls.Sort(ReadingOrder);
+        _controls.Sort(ByReadingOrder);
     }
 
     private void Add(SceneObject root)
@@ -166,6 +166,8 @@ public sealed class HomeNavigator : Kestra.Mono
         var r = RectTransform.Of(c.SceneObject).GetScreenRect();
         return r.Width > 0 && r.Height > 0 && r.XMax > 0 && r.X < Input.ScreenWidth && r.YMax > 0 && r.Y < Input.ScreenHeight * 2;
     }
+
+    private static readonly Comparison<Component> ByReadingOrder = ReadingOrder;
 
     private static int ReadingOrder(Component a, Component b)
     {
