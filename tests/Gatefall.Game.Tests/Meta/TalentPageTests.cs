@@ -45,6 +45,17 @@ public sealed class TalentPageTests
     }
 
     [Fact]
+    public void A_learned_talent_shows_its_name_level_and_effect_and_one_not_learned_stays_covered()
+    {
+        using var h = Home(coins: 0, levels: "{\"1\":2,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":0,\"8\":0,\"9\":1}");
+        var cells = h.Page<TalentShowView>(HomePages.Talents).talentItems;
+        var (vigor, might) = (cells[0], cells[1]);
+        Assert.Equal((true, "Vigor", "Level 2", false), (vigor._name!.Enabled, vigor._name.Content, vigor._level!.Content, vigor.hide!.ActiveSelf));
+        Assert.True(vigor._des!.Enabled);
+        Assert.Equal((false, true), (might._name!.Enabled, might.hide!.ActiveSelf));
+    }
+
+    [Fact]
     public void When_no_talent_can_be_drawn_nothing_is_taken_and_the_button_says_why()
     {
         // Talents 1, 4 and 7 are three levels ahead of talent 2: no group can give anything.

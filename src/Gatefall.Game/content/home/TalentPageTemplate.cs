@@ -83,7 +83,7 @@ public static class TalentPageTemplate
         Ui.Place(des.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -232), new Vector2(284, 66));
         des.BestFit = true;
         des.MinFontSize = 20;
-        des.MaxFontSize = 26;
+        des.MaxFontSize = 28;
         var level = Ui.Label(r, "Level", string.Empty, 32, Palette.Coin);
         Ui.Place(level.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(290, 46));
 

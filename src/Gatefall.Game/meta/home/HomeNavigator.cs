@@ -40,8 +40,10 @@ public sealed class HomeNavigator : Kestra.Mono
         bool press = (Down("Enter") && !alt) || Down("Space") || Down(GamepadKeys.A);
         if (left || right || up || down || press) Handle(left, right, up, down, press);
         else if (_keyboardMode) FollowScope();
-        PlaceRing();
     }
+
+    // After the frame's tweens, so the ring never trails a sliding page.
+    protected override void OnLateUpdate() => PlaceRing();
 
     private static bool Down(string key) => Input.GetKeyDown(key);
 
@@ -93,7 +95,8 @@ public sealed class HomeNavigator : Kestra.Mono
         _scope = scope;
         Collect(scope, paging);
         // While a page still slides in its controls are off the screen: wait for them rather than pick a counter.
-        var first = FirstOnPage();
+        // A dialog starts on its bottom row, where its main answer is.
+        var first = paging ? FirstOnPage() : FirstOfBottomRow();
         _focused = first is not null && IsShared(first) ? null : first;
     }
 
@@ -118,6 +121,16 @@ public sealed class HomeNavigator : Kestra.Mono
         _focused = _controls[at];
         ScrollIntoView(_focused);
     }
+
+    private Component? FirstOfBottomRow()
+    {
+        if (_controls.Count == 0) return null;
+        int at = _controls.Count - 1;
+        while (at > 0 && SameRow(_controls[at - 1], _controls[^1])) at--;
+        return _controls[at];
+    }
+
+    private static bool SameRow(Component a, Component b) => RowOf(a, b) == 0;
 
     /// <summary>The first control of the page itself, past the counters along the top.</summary>
     private Component? FirstOnPage()
@@ -171,12 +184,17 @@ public sealed class HomeNavigator : Kestra.Mono
 
     private static int ReadingOrder(Component a, Component b)
     {
+        int row = RowOf(a, b);
+        return row != 0 ? row : RectTransform.Of(a.SceneObject).GetScreenRect().X.CompareTo(RectTransform.Of(b.SceneObject).GetScreenRect().X);
+    }
+
+    /// <summary>Which of two controls lies in the higher row (0: the same row; middles within a few pixels count as one row).</summary>
+    private static int RowOf(Component a, Component b)
+    {
         var ra = RectTransform.Of(a.SceneObject).GetScreenRect();
         var rb = RectTransform.Of(b.SceneObject).GetScreenRect();
         float ya = ra.Y + ra.Height / 2f, yb = rb.Y + rb.Height / 2f;
-        // Controls whose middles are within a few pixels count as one row.
-        if (MathF.Abs(ya - yb) > Math.Max(4f, Math.Min(ra.Height, rb.Height) * 0.25f)) return ya.CompareTo(yb);
-        return ra.X.CompareTo(rb.X);
+        return MathF.Abs(ya - yb) > Math.Max(4f, Math.Min(ra.Height, rb.Height) * 0.25f) ? ya.CompareTo(yb) : 0;
     }
 
     /// <summary>Scrolls a list so the picked control is inside its view.</summary>

@@ -37,7 +37,8 @@ public sealed class TalentItem : Kestra.Mono
         _icon ??= Transform.Find("ico")?.SceneObject.GetComponent<Image>();
         _talentShowView ??= SceneObject.GetComponentInParent<TalentShowView>();
         hide ??= Transform.Find("hide")?.SceneObject;
-        if (_name is not null) _name.Enabled = false;
+        // The name stays hidden until the talent is bought; a cell filled before it woke keeps what it was given.
+        if (TalentModel is null) ShowLocked(true);
         SetHighlight(false);
     }
 
@@ -46,11 +47,7 @@ public sealed class TalentItem : Kestra.Mono
     public void SetContent(TalentModel model, int level, int index)
     {
         TalentModel = model;
-        if (_name is not null)
-        {
-            _name.Enabled = level > 0;
-            _name.Content = model.name ?? string.Empty;
-        }
+        if (_name is not null) _name.Content = model.name ?? string.Empty;
         if (_des is not null) _des.Content = model.des ?? string.Empty;
         if (_icon is not null)
         {
@@ -64,12 +61,12 @@ public sealed class TalentItem : Kestra.Mono
     {
         if (_level is not null) _level.Content = "Level " + level;
         ShowLocked(false);
-        if (_name is not null) _name.Enabled = true;
     }
 
     private void ShowLocked(bool locked)
     {
         if (hide is not null) hide.SetActive(locked);
+        if (_name is not null) _name.Enabled = !locked;
         if (_des is not null) _des.Enabled = !locked;
         if (_level is not null && locked) _level.Content = string.Empty;
     }
