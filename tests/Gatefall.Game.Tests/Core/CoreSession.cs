@@ -43,6 +43,8 @@ internal sealed class CoreSession : IDisposable
         Reg.EventDispatcher.RemoveAllListeners();
         Binder.Reset();
         GameData.Reset();
+        // Parsed layouts are kept class-wide; a session over other resources must not find them.
+        GameModelManager.ClearRoomCache();
         DialogController.Reset();
         UnitManager.Reset();
         GameFlowHooks.Reset();
