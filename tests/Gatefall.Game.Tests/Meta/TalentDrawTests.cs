@@ -54,13 +54,39 @@ public sealed class TalentDrawTests
     }
 
     [Fact]
-    public void With_no_group_able_to_give_the_purchase_is_refused_instead_of_drawing_forever()
+    public void With_every_group_head_stuck_another_talent_of_the_groups_rises_and_with_none_the_purchase_is_refused()
     {
-        // Talents 1, 4 and 7 are three ahead of talent 2: no group may be chosen, yet maxima are not reached.
-        var draw = new TalentDraw(Levels(3, 0, 1, 3, 1, 1, 3, 0, 1), Models);
-        Assert.False(draw.AllAtMaximum);
-        Assert.False(draw.CanDraw);
-        Assert.Null(draw.Pick());
+        // Talents 1, 4 and 7 are three ahead of talent 2: no group may be chosen; the others may still rise.
+        var stuckHeads = new TalentDraw(Levels(3, 0, 1, 3, 1, 1, 3, 0, 1), Models, new Random(3));
+        Assert.True(stuckHeads.CanDraw);
+        for (int i = 0; i < 50; i++) Assert.Contains(stuckHeads.Pick()!.id, new[] { 2, 3, 5, 6 });
+
+        // Everything the groups give is at its maximum, but the first purchase's talent was never bought.
+        var nothing = new TalentDraw(Levels(5, 5, 5, 5, 5, 5, 5, 0, 0), Models);
+        Assert.False(nothing.AllAtMaximum);
+        Assert.False(nothing.CanDraw);
+        Assert.Null(nothing.Pick());
+    }
+
+    [Fact]
+    public void Every_player_buys_every_talent_to_its_maximum_in_exactly_as_many_purchases()
+    {
+        var random = new Random(11);
+        for (int player = 0; player < 300; player++)
+        {
+            var levels = Levels();
+            var draw = new TalentDraw(levels, Models, random);
+            int purchases = 0;
+            while (!draw.AllAtMaximum)
+            {
+                var t = draw.Pick();
+                Assert.True(t is not null, $"player {player} locked out after {purchases} purchases: {string.Join(",", levels.Values)}");
+                levels[t!.id.ToString()]++;
+                Assert.True(levels[t.id.ToString()] <= t.maxLevel, $"talent {t.id} past its maximum");
+                purchases++;
+            }
+            Assert.Equal(36, purchases);
+        }
     }
 
     [Fact]

@@ -58,8 +58,8 @@ public sealed class TalentPageTests
     [Fact]
     public void When_no_talent_can_be_drawn_nothing_is_taken_and_the_button_says_why()
     {
-        // Talents 1, 4 and 7 are three levels ahead of talent 2: no group can give anything.
-        using var h = Home(coins: 100_000, levels: "{\"1\":3,\"2\":0,\"3\":1,\"4\":3,\"5\":1,\"6\":1,\"7\":3,\"8\":0,\"9\":1}");
+        // Everything the groups give is at its maximum, and the first purchase's talent was never bought.
+        using var h = Home(coins: 100_000, levels: "{\"1\":5,\"2\":5,\"3\":5,\"4\":5,\"5\":5,\"6\":5,\"7\":5,\"8\":0,\"9\":0}");
         var view = h.Page<TalentShowView>(HomePages.Talents);
         Assert.Equal(TalentShowView.NoDrawText, view.buyCaption!.Content);
         Assert.False(view._buyBtn!.Interactable);
@@ -67,7 +67,7 @@ public sealed class TalentPageTests
         view.Buy();
         h.Host.StepSeconds(2f);
         Assert.Equal(100_000, UnitManager.GetCredits());
-        Assert.Equal(13, OnDisk().Values.Sum());
+        Assert.Equal(35, OnDisk().Values.Sum());
         Assert.False(DialogController.IsHasDialogShowing());
     }
 

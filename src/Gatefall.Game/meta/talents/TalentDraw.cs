@@ -4,8 +4,11 @@ using Model;
 /// The rules of a talent purchase: the price by the number of upgrades bought so far, and the weighted
 /// draw of which talent rises. A talent may run at most two levels ahead of the lowest of the first
 /// n − 2 talents (n = the talents in the level file) and never past its maximum. The draw picks a group
-/// (talents 1–3 at 55 %, 4–6 at 35 %, 7 at 10 %) and refuses a group whose first talent cannot rise;
-/// when no group can give anything the purchase must be refused (<see cref="CanDraw"/>).
+/// (talents 1–3 at 55 %, 4–6 at 35 %, 7 at 10 %) and refuses a group whose first talent cannot rise.
+/// When the first talents of all three groups are stuck (too far ahead or at their maximum) while
+/// others of the groups could still rise, one of those is drawn evenly instead: without that, nearly
+/// every player would be locked out of the rest of the talents for good about twenty upgrades in.
+/// A purchase that can draw nothing at all must be refused (<see cref="CanDraw"/>).
 /// </summary>
 public sealed class TalentDraw
 {
@@ -121,23 +124,43 @@ public sealed class TalentDraw
         return GetRandomTalentIndex(GroupC) ? 6 : -1;
     }
 
+    /// <summary>The talents the group draw gives: 1 to 7 (the last two of the table are never drawn).</summary>
+    public const int DrawnTalents = 7;
+
+    private bool AnyGroupHeadEligible => IsEligible(1) || IsEligible(4) || IsEligible(7);
+
     /// <summary>
     /// Whether a purchase now can grant anything: the first one always can (it gives the last talent of
-    /// the table); later ones only when the first talent of some group can rise.
+    /// the table); later ones when some talent of the groups can rise.
     /// </summary>
-    public bool CanDraw => Total == 0 ? _models.Count > 0 : IsEligible(1) || IsEligible(4) || IsEligible(7);
+    public bool CanDraw => Total == 0 ? _models.Count > 0 : AnyGroupHeadEligible || EligibleInGroups() > 0;
 
     /// <summary>The talent a purchase grants, or null when <see cref="CanDraw"/> is false.</summary>
     public TalentModel? Pick()
     {
-        if (!CanDraw) return null;
-        if (Total == 0) return _models[^1];
-        for (int tries = 0; tries < MaxTries; tries++)
+        if (Total == 0) return _models.Count > 0 ? _models[^1] : null;
+        if (AnyGroupHeadEligible)
         {
-            int k = RandomTalentIndex();
-            if (k >= 0) return ModelById(k + 1);
+            for (int tries = 0; tries < MaxTries; tries++)
+            {
+                int k = RandomTalentIndex();
+                if (k >= 0) return ModelById(k + 1);
+            }
         }
+        int eligible = EligibleInGroups();
+        if (eligible == 0) return null;
+        int pick = Random.Next(eligible);
+        for (int id = 1; id <= DrawnTalents; id++)
+            if (IsEligible(id) && pick-- == 0) return ModelById(id);
         return null;
+    }
+
+    private int EligibleInGroups()
+    {
+        int count = 0;
+        for (int id = 1; id <= DrawnTalents; id++)
+            if (IsEligible(id)) count++;
+        return count;
     }
 
     private TalentModel? ModelById(int id)
