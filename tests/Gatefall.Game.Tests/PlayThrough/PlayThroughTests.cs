@@ -39,12 +39,12 @@ public sealed partial class PlayThroughTests : IDisposable
                 run.Observe();
             }
             _s.Host.StepSeconds(3f); // the home screen's arrival, with its crediting, plays out
-            _out.WriteLine($"run {runNumber}: {frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered}; skills taken {pilot.SkillTaps}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
+            _out.WriteLine($"run {runNumber}: {frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered}; skills taken {pilot.SkillTaps}; dodges {pilot.Dodges}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
 
             Assert.True(run.BackHome, $"run {runNumber} stuck after {frame} frames: {run.Where(pilot)}");
             Assert.True(pilot.TopUps >= 1, "the stamina top-up was never taken");
             Assert.Equal(runNumber + pilot.TopUps, pilot.PlayPresses); // a press with too little stamina brings up the top-up
-            Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
+            Assert.True(run.RoomsPlanned == run.RoomsEntered, $"run {runNumber} entered {run.RoomsEntered} of its {run.RoomsPlanned} rooms (a fallen hero ends the run early): {run.Where(pilot)}");
             Assert.True(run.RoomsPlanned > 1, $"a run of {run.RoomsPlanned} rooms");
             Assert.Equal((0, 0), (run.CoinsAtStart, run.SkillsAtStart));
             Assert.True(run.CoinsAtEnd > 0, "the run collected no coins");
@@ -55,6 +55,7 @@ public sealed partial class PlayThroughTests : IDisposable
             Assert.Equal(2 * runNumber, pilot.StationsUsed);
         }
         Assert.All(pilot.StationKinds, kind => Assert.NotEqual(RoomGenerate.SupplyType.SpinSupply, kind));
+        Assert.True(pilot.Dodges > 0, "the shooters' rooms were crossed without a single dodge");
         AssertNoErrors();
     }
 
