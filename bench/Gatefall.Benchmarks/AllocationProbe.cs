@@ -7,7 +7,8 @@ namespace Gatefall.Benchmarks;
 /// thread's allocation counter, and the types the runtime reports in its allocation samples (one
 /// sample for roughly every 100 KB allocated, so long runs name the steady offenders).
 /// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe [frames] [monsters bullets]</c>
-/// (with a size, the scaled fight of <see cref="ScaledFight"/>).
+/// (with a size, the scaled fight of <see cref="ScaledFight"/>), or <c>-- probe-family [frames]</c> for the
+/// splitting boss's family at its largest (<see cref="SplitFamilyFight"/>).
 /// </summary>
 public static class AllocationProbe
 {
@@ -18,6 +19,19 @@ public static class AllocationProbe
         using var own = scaled is null ? new BusyFight() : null;
         var fight = scaled?.Fight ?? own!;
         Action step = scaled is null ? () => fight.Host.Step() : scaled.Frame;
+        Probe(frames, fight, step);
+    }
+
+    public static void RunFamily(string[] args)
+    {
+        int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
+        using var family = new SplitFamilyFight();
+        Console.WriteLine($"bodies {family.Bodies}");
+        Probe(frames, family.Fight, () => family.Host.Step());
+    }
+
+    private static void Probe(int frames, BusyFight fight, Action step)
+    {
         int labels = 0;
         Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (_, _) => labels++);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -103,7 +117,7 @@ public static class AllocationProbe
         Console.WriteLine($"{what,-12} {bytes / rounds,7} B per call, the 10 frames after it {frameBytes / rounds,7} B");
     }
 
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         public readonly Dictionary<string, int> Samples = new();
 

@@ -26,6 +26,11 @@ public static class Program
             AllocationProbe.RunHitParts();
             return;
         }
+        if (args.Length > 0 && args[0] == "probe-family")
+        {
+            AllocationProbe.RunFamily(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "probe")
         {
             AllocationProbe.Run(args);

@@ -50,6 +50,7 @@ public sealed class WindowFight : IDisposable
         using var fight = new WindowFight(monsters, bullets);
         for (int i = 0; i < 120; i++) fight.Frame();
         var times = new double[frames];
+        using var sampler = new AllocationProbe.AllocationSampler();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -58,6 +59,9 @@ public sealed class WindowFight : IDisposable
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sampler.Dispose();
+        foreach (var (type, count) in sampler.Samples.OrderByDescending(p => p.Value).Take(8))
+            Console.WriteLine($"  {count,6} allocation samples  {type}");
         if (args.Length > 4) fight.App.SaveCanvas(args[4]);
         Array.Sort(times);
         Console.WriteLine($"{monsters} monsters x {bullets} bullets in the window: mean {times.Average():0.00} ms, median {times[frames / 2]:0.00} ms, " +

@@ -20,9 +20,9 @@ public class BatchLimitTests : IDisposable
     }
 
     [DisplayFact]
-    public void Fourteen_thousand_sprites_fill_the_screen_without_gaps()
+    public void Nineteen_thousand_sprites_fill_the_screen_without_gaps()
     {
-        const int columns = 90, rows = 160; // 14 400 quads, well past one batch
+        const int columns = 120, rows = 160; // 19 200 quads: past one native batch and one page of the quad buffer
         using var app = new DesktopApp(new DesktopOptions { Width = 540, Height = 960 });
         Assert.True(app.Open(), "a display exists but the window did not open");
         app.Start(() =>
@@ -35,9 +35,9 @@ public class BatchLimitTests : IDisposable
             for (int y = 0; y < rows; y++)
             {
                 var so = new SceneObject("Cell");
-                so.Transform.Position = new Vector3(-4.5f + 0.05f + x * 0.1f, -8f + 0.05f + y * 0.1f, 0);
+                so.Transform.Position = new Vector3(-4.5f + 0.0375f + x * 0.075f, -8f + 0.05f + y * 0.1f, 0);
                 var sprite = so.AddComponent<SpriteRenderer>();
-                sprite.Size = new Vector2(0.102f, 0.102f);
+                sprite.Size = new Vector2(0.077f, 0.102f);
                 sprite.Color = new EngineColor(0, 1, 0);
             }
         });

@@ -28,6 +28,7 @@ public class DeviceAudioTests
             var blip = AudioClip.Generate("blip", 0.1f, t => MathF.Sin(t * 2000f));
             var loop = AudioClip.Generate("loop", 0.2f, t => MathF.Sin(t * 900f) * 0.3f);
             var known = new AudioClip("length only", 0.1f);
+            backend.Prepare(loop, loop: true); // made ready on a worker; the play below takes it over or makes it itself
             int a = backend.Play(blip, 0.5f, 1f, loop: false);
             int b = backend.Play(loop, 0.5f, 1f, loop: true);
             int c = backend.Play(known, 1f, 2f, loop: false);

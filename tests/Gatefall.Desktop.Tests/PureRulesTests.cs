@@ -131,3 +131,39 @@ public class MoveAxisRulesTests
         Assert.Equal(new Vector2(0, -1), MoveAxisRules.Combine(Vector2.Zero, new Vector2(0, -1)));
     }
 }
+
+public class TrailGatheringTests
+{
+    private static int TrailQuads(Func<int, Vector3> path, int frames)
+    {
+        var host = new Gatefall.Engine.HeadlessHost();
+        var camObject = new Gatefall.Engine.SceneObject("Camera");
+        camObject.Transform.Position = new Vector3(0, 10, 0);
+        camObject.Transform.LookAt(Vector3.Zero);
+        var camera = camObject.AddComponent<Gatefall.Engine.Rendering.Camera>();
+        var bullet = new Gatefall.Engine.SceneObject("Bullet");
+        var trail = bullet.AddComponent<Gatefall.Engine.Rendering.TrailRenderer>();
+        trail.Time = 0.2f;
+        trail.MinVertexDistance = 0.05f;
+        for (int f = 0; f < frames; f++)
+        {
+            bullet.Transform.Position = path(f);
+            host.Step();
+        }
+        var list = new Rendering.DrawList();
+        var view = Rendering.SceneGatherer.ViewOf(camera, 540, 960);
+        new Rendering.SceneGatherer().Gather(Gatefall.Engine.Rendering.RenderWorld.Current, camera, view, list);
+        Assert.True(trail.PointCount > 4);
+        return list.Quads.Count;
+    }
+
+    [Fact]
+    public void A_straight_trail_is_one_quad_and_a_bent_one_keeps_its_bends()
+    {
+        Assert.Equal(1, TrailQuads(f => new Vector3(0.27f * f, 0, 0), 30));
+        // A quarter turn halfway: two straight runs.
+        Assert.Equal(2, TrailQuads(f => f < 20 ? new Vector3(0.27f * f, 0, 0) : new Vector3(0.27f * 20, 0, 0.27f * (f - 20)), 26));
+        // A curve bends at every point.
+        Assert.True(TrailQuads(f => new Vector3(MathF.Cos(f * 0.3f), 0, MathF.Sin(f * 0.3f)) * 3f, 30) >= 8);
+    }
+}

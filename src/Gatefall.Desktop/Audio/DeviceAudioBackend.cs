@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Collections.Concurrent;
 using Gatefall.Engine;
 using Gatefall.Engine.Audio;
 using Raylib_cs;
@@ -17,8 +17,9 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
     {
         public Sound Sound;
         public bool HasSound;
-        public byte* Wav;
-        public int WavLength;
+        public bool Uploaded;
+        /// <summary>The clip as a WAV file image for streaming; pinned, since the stream reads it while it plays.</summary>
+        public byte[]? Wav;
         public readonly Stack<Sound> FreeAliases = new();
     }
 
@@ -35,6 +36,8 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
     }
 
     private readonly Dictionary<AudioClip, ClipData> _clips = new(ReferenceEqualityComparer.Instance);
+    // WAV images of looping clips made ahead on a worker (Prepare); taken over by the first play.
+    private readonly ConcurrentDictionary<AudioClip, Task<byte[]>> _preparing = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Stack<Voice> _freeVoices = new();
     private int _nextId = 1;
@@ -98,6 +101,17 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
     {
         if (_clips.TryGetValue(clip, out var d)) return d;
         d = new ClipData();
+        _clips.Add(clip, d);
+        return d;
+    }
+
+    /// <summary>
+    /// Uploads the clip as one sound the one-shot aliases share; only clips played as one-shots need it
+    /// (a music track's upload alone would stall its first frame for tens of milliseconds).
+    /// </summary>
+    private static void UploadSound(AudioClip clip, ClipData d)
+    {
+        d.Uploaded = true;
         var samples = clip.Samples!;
         var pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++) pcm[i] = PcmEncoding.ToPcm16(samples[i]);
@@ -110,13 +124,12 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
             d.Sound = Raylib.LoadSoundFromWave(wave); // copies the samples
             d.HasSound = d.Sound.FrameCount > 0;
         }
-        _clips.Add(clip, d);
-        return d;
     }
 
     private void StartAlias(Voice v, float volume)
     {
         var d = v.Data!;
+        if (!d.Uploaded) UploadSound(v.Clip, d);
         if (!d.HasSound) return;
         v.Alias = d.FreeAliases.Count > 0 ? d.FreeAliases.Pop() : Raylib.LoadSoundAlias(d.Sound);
         v.HasAlias = true;
@@ -128,22 +141,36 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
     private void StartMusic(Voice v, float volume)
     {
         var d = v.Data!;
-        if (d.Wav == null)
-        {
-            var wav = PcmEncoding.ToWav(v.Clip.Samples, v.Clip.SampleRate);
-            // The stream reads from this memory for as long as it plays, so it lives off the managed heap.
-            d.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(d.Wav, wav.Length));
-            d.WavLength = wav.Length;
-        }
+        d.Wav ??= _preparing.TryRemove(v.Clip, out var made) ? made.Result : PinnedWav(v.Clip);
         fixed (byte* type = ".wav\0"u8)
-            v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, d.Wav, d.WavLength);
+        fixed (byte* wav = d.Wav)
+            v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, d.Wav.Length);
         v.HasMusic = v.Music.FrameCount > 0;
         if (!v.HasMusic) return;
         v.Music.Looping = true;
         Raylib.SetMusicVolume(v.Music, Clamp01(volume));
         Raylib.SetMusicPitch(v.Music, MathF.Max(v.Pitch, 0.01f));
         Raylib.PlayMusicStream(v.Music);
+    }
+
+    /// <summary>
+    /// Makes a looping clip's WAV image on a worker, so starting a long music track does not stall the
+    /// frame that starts it (the image of a minute of music takes tens of milliseconds).
+    /// </summary>
+    public void Prepare(AudioClip clip, bool loop)
+    {
+        if (!loop || !clip.HasSamples || clip.Samples!.Length == 0) return;
+        if (_clips.TryGetValue(clip, out var d) && d.Wav is not null) return;
+        _preparing.GetOrAdd(clip, static c => Task.Run(() => PinnedWav(c)));
+    }
+
+    /// <summary>The WAV image in memory that never moves (the stream keeps reading it by address).</summary>
+    private static byte[] PinnedWav(AudioClip clip)
+    {
+        var samples = clip.Samples!;
+        var bytes = GC.AllocateUninitializedArray<byte>(PcmEncoding.WavLength(samples.Length), pinned: true);
+        PcmEncoding.WriteWav(samples, clip.SampleRate, bytes);
+        return bytes;
     }
 
     public void Stop(int voice)
@@ -267,7 +294,7 @@ internal sealed unsafe class DeviceAudioBackend : IAudioBackend, IDisposable
         {
             while (d.FreeAliases.Count > 0) Raylib.UnloadSoundAlias(d.FreeAliases.Pop());
             if (d.HasSound) Raylib.UnloadSound(d.Sound);
-            if (d.Wav != null) NativeMemory.Free(d.Wav);
+            d.Wav = null;
         }
         _clips.Clear();
         MixLimiter.Detach();

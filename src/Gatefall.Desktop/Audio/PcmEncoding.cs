@@ -15,9 +15,19 @@ public static class PcmEncoding
     /// <summary>A mono 16-bit WAV file image of the samples.</summary>
     public static byte[] ToWav(ReadOnlySpan<float> samples, int sampleRate)
     {
+        var bytes = new byte[WavLength(samples.Length)];
+        WriteWav(samples, sampleRate, bytes);
+        return bytes;
+    }
+
+    /// <summary>Bytes of the WAV image of <paramref name="sampleCount"/> mono samples.</summary>
+    public static int WavLength(int sampleCount) => 44 + sampleCount * 2;
+
+    /// <summary>Writes the WAV image into <paramref name="into"/>, which holds <see cref="WavLength"/> bytes.</summary>
+    public static void WriteWav(ReadOnlySpan<float> samples, int sampleRate, Span<byte> into)
+    {
         int dataBytes = samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        var s = bytes.AsSpan();
+        var s = into[..(44 + dataBytes)];
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
         "WAVE"u8.CopyTo(s[8..]);
@@ -33,6 +43,5 @@ public static class PcmEncoding
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
             BinaryPrimitives.WriteInt16LittleEndian(s[(44 + 2 * i)..], ToPcm16(samples[i]));
-        return bytes;
     }
 }

@@ -5,7 +5,8 @@ namespace Gatefall.Desktop.Rendering;
 
 /// <summary>
 /// Coarser stand-ins for the round primitives when they are small on screen: a bullet a dozen pixels
-/// wide looks the same with a tenth of the triangles, and a room holds hundreds of them.
+/// wide looks the same with a tenth of the triangles, and a room holds hundreds of them. An unshaded
+/// sphere (a glow) shows no facets, so below the coarse size it takes the coarsest one at once.
 /// </summary>
 internal static class MeshDetail
 {
@@ -17,7 +18,7 @@ internal static class MeshDetail
 
     private static Mesh? _sphere, _tinySphere, _capsule, _cylinder, _cone;
 
-    public static Mesh For(Mesh mesh, in Matrix4x4 world, float pixelsPerUnit)
+    public static Mesh For(Mesh mesh, in Matrix4x4 world, float pixelsPerUnit, bool shaded = true)
     {
         if (!ReferenceEquals(mesh, PrimitiveMeshes.Sphere) && !ReferenceEquals(mesh, PrimitiveMeshes.Capsule)
             && !ReferenceEquals(mesh, PrimitiveMeshes.Cylinder) && !ReferenceEquals(mesh, PrimitiveMeshes.Cone))
@@ -29,7 +30,7 @@ internal static class MeshDetail
             world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
         if (scale * pixelsPerUnit >= CoarseBelowPixels) return mesh;
         if (ReferenceEquals(mesh, PrimitiveMeshes.Sphere))
-            return scale * pixelsPerUnit < TinyBelowPixels ? _tinySphere ??= PrimitiveMeshes.CreateSphere(6, 3) : _sphere ??= PrimitiveMeshes.CreateSphere(10, 6);
+            return !shaded || scale * pixelsPerUnit < TinyBelowPixels ? _tinySphere ??= PrimitiveMeshes.CreateSphere(6, 3) : _sphere ??= PrimitiveMeshes.CreateSphere(10, 6);
         if (ReferenceEquals(mesh, PrimitiveMeshes.Capsule)) return _capsule ??= PrimitiveMeshes.CreateCapsule(10, 3);
         if (ReferenceEquals(mesh, PrimitiveMeshes.Cylinder)) return _cylinder ??= PrimitiveMeshes.CreateCylinder(10);
         return _cone ??= PrimitiveMeshes.CreateCone(10);

@@ -213,19 +213,45 @@ internal sealed class SceneGatherer
         }
         var mat = tr.SharedMaterial;
         var tint = mat?.Color ?? EngineColor.White;
-        for (int i = 0; i < n - 1; i++)
+        int from = 0;
+        while (from < n - 1)
         {
-            if (Vector3.DistanceSquared(world[i], world[i + 1]) < 1e-10f) continue;
+            if (Vector3.DistanceSquared(world[from], world[from + 1]) < 1e-10f) { from++; continue; }
+            // A straight run of points (a bullet's trail is one) goes out as one quad: width and colour
+            // change along it as they would across its points.
+            int to = from + 1;
+            while (to < n - 1 && Straight(world, _along, from, to, to + 1)) to++;
             ref var q = ref list.Quads.Add();
-            q.A = world[i] - _sides[i]; q.B = world[i + 1] - _sides[i + 1];
-            q.C = world[i + 1] + _sides[i + 1]; q.D = world[i] + _sides[i];
-            q.UvMin = new Vector2(_along[i], 0);
-            q.UvMax = new Vector2(_along[i + 1], 1);
-            q.Color = (EngineColor.Lerp(tr.StartColor, tr.EndColor, _along[i]) * tint).ToVector4();
-            q.Color2 = (EngineColor.Lerp(tr.StartColor, tr.EndColor, _along[i + 1]) * tint).ToVector4();
+            q.A = world[from] - _sides[from]; q.B = world[to] - _sides[to];
+            q.C = world[to] + _sides[to]; q.D = world[from] + _sides[from];
+            q.UvMin = new Vector2(_along[from], 0);
+            q.UvMax = new Vector2(_along[to], 1);
+            q.Color = (EngineColor.Lerp(tr.StartColor, tr.EndColor, _along[from]) * tint).ToVector4();
+            q.Color2 = (EngineColor.Lerp(tr.StartColor, tr.EndColor, _along[to]) * tint).ToVector4();
             q.Texture = tr.Texture ?? mat?.Texture;
             q.Additive = mat is { Additive: true };
+            from = to;
         }
+    }
+
+    /// <summary>
+    /// Whether point <paramref name="next"/> continues the run <paramref name="from"/>…<paramref name="to"/>
+    /// in a straight line, with <paramref name="to"/>'s share of the trail's life where a steady pace
+    /// would put it: then <paramref name="to"/> can be left out and nothing drawn changes.
+    /// </summary>
+    private static bool Straight(ReadOnlySpan<Vector3> p, float[] along, int from, int to, int next)
+    {
+        var run = p[next] - p[from];
+        float length = run.Length();
+        if (length < 1e-6f) return false;
+        var dir = run / length;
+        var mid = p[to] - p[from];
+        float at = Vector3.Dot(mid, dir);
+        if (at <= 0f || at >= length) return false;
+        // Off the line by under a hundredth of a unit, and the life share within 2 % of the straight blend.
+        if ((mid - dir * at).LengthSquared() > 1e-4f) return false;
+        float share = along[from] + (along[next] - along[from]) * (at / length);
+        return MathF.Abs(share - along[to]) < 0.02f;
     }
 
     private static void AddText(TextMesh t, DrawList list)

@@ -21,6 +21,17 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly Fonts.FontLibrary _fonts;
     private Material _material;
     private readonly Shader _flat;
+    private readonly Shader _texturedQuads;
+    private readonly QuadBuffer _quads;
+    private readonly List<Step> _steps = new();
+
+    /// <summary>One step of a blended pass: a run of quads of one texture, or a run of meshes of one look.</summary>
+    private struct Step
+    {
+        public bool Meshes;
+        public int Start, Count;
+        public uint Texture;
+    }
     private readonly uint _whiteTexture;
 
     private readonly Dictionary<EngineMesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
@@ -44,6 +55,9 @@ internal sealed unsafe class WorldPainter : IDisposable
         if (!_batch.IsValid) Gatefall.Engine.Log.Warning("The instanced program lacks its per-instance inputs; meshes draw one by one.");
         _material = Raylib.LoadMaterialDefault();
         _flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
+        _texturedQuads = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.QuadFragment);
+        _quads = new QuadBuffer(_flat, _texturedQuads);
+        if (!_quads.IsValid) Gatefall.Engine.Log.Warning("The quad programs did not compile; particles and trails may not draw.");
         _whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
@@ -146,7 +160,7 @@ internal sealed unsafe class WorldPainter : IDisposable
             // Pixels per world unit at the object's distance (orthographic: everywhere the same).
             float w = view.Orthographic ? 1f : MathF.Max(m.Depth, 1e-3f);
             float ppu = view.Projection.M22 / w * height * 0.5f;
-            m.Mesh = MeshDetail.For(m.Mesh, m.World, ppu);
+            m.Mesh = MeshDetail.For(m.Mesh, m.World, ppu, m.Lit);
         }
     }
 
@@ -312,75 +326,51 @@ internal sealed unsafe class WorldPainter : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    // Two steps: first the pass's quads are written into the quad buffer in order and the pass cut into
+    // runs (quads of one texture, meshes of one look), then the buffer goes up once and the runs are drawn.
     private void DrawBlended(MeshItem[] meshes, QuadItem[] quads, int n, ref RenderStats stats)
     {
-        uint open = 0;
-        bool flat = false;
+        _steps.Clear();
+        _quads.Clear();
         for (int k = 0; k < n; k++)
         {
             int idx = _order[k];
             if (idx >= 0)
             {
-                if (open != 0) { Rlgl.End(); open = 0; }
-                if (flat) { Raylib.EndShaderMode(); flat = false; }
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableBackfaceCulling();
                 // Meshes of one look next to each other in the order draw together.
                 ulong key = BatchKey(ref meshes[idx]);
                 int run = 1;
                 if (key != ulong.MaxValue)
                     while (k + run < n && _order[k + run] >= 0 && BatchKey(ref meshes[_order[k + run]]) == key) run++;
-                if (run >= 2) DrawInstanced(meshes, k, run, ref stats);
-                else DrawSingle(ref meshes[idx], ref stats);
-                Rlgl.DisableBackfaceCulling();
+                _steps.Add(new Step { Meshes = true, Start = k, Count = run });
                 k += run - 1;
                 continue;
             }
             ref var q = ref quads[-1 - idx];
-            uint id = q.Texture != null ? _textures.Get(q.Texture).Id : _whiteTexture;
-            if (id != open)
-            {
-                if (open != 0) Rlgl.End();
-                // Untextured quads go through the flat program; a program change flushes the batch.
-                if (id == _whiteTexture && _flat.Id != 0 && !flat) { Raylib.BeginShaderMode(_flat); flat = true; }
-                else if (id != _whiteTexture && flat) { Raylib.EndShaderMode(); flat = false; }
-                // Begin first: starting a new primitive mode resets the batch's texture to the default.
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.SetTexture(id);
-                open = id;
-                stats.DrawCalls++;
-            }
-            Rlgl.CheckRenderBatchLimit(4); // the batch has a fixed size: flush (keeping mode and texture) before it overflows
-            PushQuad(ref q);
+            uint texture = q.Texture != null ? _textures.Get(q.Texture).Id : 0;
+            int at = _quads.Add(q);
+            if (_steps.Count > 0 && _steps[^1] is { Meshes: false } last && last.Texture == texture)
+                _steps[^1] = last with { Count = last.Count + 1 };
+            else _steps.Add(new Step { Start = at, Count = 1, Texture = texture });
             stats.Quads++;
         }
-        if (open != 0)
-        {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-        if (flat) Raylib.EndShaderMode();
+        if (_steps.Count == 0) return;
+
         Rlgl.DrawRenderBatchActive();
-    }
-
-    private static void PushQuad(ref QuadItem q)
-    {
-        var c = GlSpace.ToColor(q.Color);
-        var c2 = q.Color2 == q.Color ? c : GlSpace.ToColor(q.Color2);
-        // Counter-clockwise on screen: bottom-left, bottom-right, top-right, top-left.
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(q.A, q.UvMin.X, q.UvMax.Y);
-        if (c2.R != c.R || c2.G != c.G || c2.B != c.B || c2.A != c.A) Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
-        Vertex(q.B, q.UvMax.X, q.UvMax.Y);
-        Vertex(q.C, q.UvMax.X, q.UvMin.Y);
-        if (c2.R != c.R || c2.G != c.G || c2.B != c.B || c2.A != c.A) Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(q.D, q.UvMin.X, q.UvMin.Y);
-    }
-
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        _quads.Upload();
+        foreach (var step in _steps)
+        {
+            if (!step.Meshes)
+            {
+                _quads.Draw(step.Start, step.Count, step.Texture, _viewProjection);
+                stats.DrawCalls++;
+                continue;
+            }
+            Rlgl.EnableBackfaceCulling();
+            if (step.Count >= 2) DrawInstanced(meshes, step.Start, step.Count, ref stats);
+            else DrawSingle(ref meshes[_order[step.Start]], ref stats);
+            Rlgl.DisableBackfaceCulling();
+        }
     }
 
     // Texts are placed in top-left canvas pixels: (left, top) is the viewport's top-left corner.
@@ -424,7 +414,9 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        _quads.Dispose();
         if (_flat.Id != 0) Raylib.UnloadShader(_flat);
+        if (_texturedQuads.Id != 0) Raylib.UnloadShader(_texturedQuads);
         _lit.Dispose();
         _instanced.Dispose();
     }

@@ -68,6 +68,13 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Tells the backend a clip is coming, so it can get it ready off the frame (see <see cref="IAudioBackend.Prepare"/>).</summary>
+    public void Prepare(AudioClip clip, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _backend.Prepare(clip, loop);
+    }
+
     /// <summary>Enabled sources, for tools and tests.</summary>
     public int SourceCount => _sources.Count;
 

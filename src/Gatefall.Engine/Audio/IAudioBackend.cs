@@ -28,4 +28,10 @@ public interface IAudioBackend
 
     /// <summary>Called once per frame with the real (unscaled) frame time; sound ignores the time scale.</summary>
     void Update(float realDeltaTime);
+
+    /// <summary>
+    /// A hint that <paramref name="clip"/> will be played (looping or not): a backend may get it ready in
+    /// the background so its first play does not stall the frame. Never blocks; by default does nothing.
+    /// </summary>
+    void Prepare(AudioClip clip, bool loop) { }
 }

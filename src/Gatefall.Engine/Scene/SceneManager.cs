@@ -70,10 +70,7 @@ internal sealed class SceneManager
     {
         if (obj.IsTemplate || obj.IsDestroyed) return;
         var root = obj.Transform.Root.SceneObject;
-        if (root.Scene == Kept) return;
-        root.Scene?.RemoveRoot(root);
-        root.SetSceneRecursive(Kept);
-        Kept.AddRoot(root);
+        root.MoveRootTo(Kept);
     }
 
     /// <summary>Called at the very end of a frame: advances background loads and performs a pending swap.</summary>

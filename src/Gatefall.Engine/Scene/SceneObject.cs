@@ -95,12 +95,13 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    internal void OnParentChanged(Transform? oldParent)
+    internal void OnParentChanged(Transform? oldParent, Scene? rootScene = null)
     {
         if (IsTemplate) return;
         var parent = Transform.Parent;
         if (parent is null)
         {
+            if (rootScene is not null && !ReferenceEquals(Scene, rootScene)) SetSceneRecursive(rootScene);
             Scene ??= oldParent?.SceneObject.Scene ?? EngineRuntime.Current.SceneManager.ActiveScene;
             Scene.AddRoot(this);
         }
@@ -111,6 +112,15 @@ public sealed class SceneObject : EngineObject
         }
         bool parentActive = parent is null || parent.SceneObject._activeInHierarchy;
         PropagateActive(_activeSelf && parentActive);
+    }
+
+    /// <summary>Moves a root object (and its tree) from its scene to <paramref name="scene"/>.</summary>
+    internal void MoveRootTo(Scene scene)
+    {
+        if (IsTemplate || ReferenceEquals(Scene, scene)) return;
+        Scene?.RemoveRoot(this);
+        SetSceneRecursive(scene);
+        scene.AddRoot(this);
     }
 
     internal void SetSceneRecursive(Scene? scene)

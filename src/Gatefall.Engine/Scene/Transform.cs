@@ -209,7 +209,23 @@ public sealed class Transform : EngineObject
     // ---- hierarchy ----------------------------------------------------------------------------
 
     /// <summary>Re-parents, keeping the world placement (default) or the local values.</summary>
-    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true) => Reparent(parent, worldPositionStays, null);
+
+    /// <summary>
+    /// Makes this a root object of <paramref name="scene"/> in one step (detaching it from its parent, keeping
+    /// its world placement): how a kept object, parked under a kept parent, goes back into the scene being played.
+    /// </summary>
+    public void DetachInto(Scene scene, bool worldPositionStays = true)
+    {
+        if (_parent is null)
+        {
+            SceneObject.MoveRootTo(scene);
+            return;
+        }
+        Reparent(null, worldPositionStays, scene);
+    }
+
+    private void Reparent(Transform? parent, bool worldPositionStays, Scene? rootScene)
     {
         if (ReferenceEquals(parent, _parent)) return;
         if (parent is not null && (ReferenceEquals(parent, this) || parent.IsChildOf(this)))
@@ -246,7 +262,7 @@ public sealed class Transform : EngineObject
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
-        SceneObject.OnParentChanged(oldParent);
+        SceneObject.OnParentChanged(oldParent, rootScene);
     }
 
     public bool IsChildOf(Transform other)

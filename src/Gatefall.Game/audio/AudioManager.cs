@@ -65,7 +65,7 @@ public class AudioManager : MonoSingleton<AudioManager>
     private string _pendingPath = string.Empty;
     private float _pendingVolume, _pendingMainFade, _pendingAuxFade;
     private bool _pendingFadeIn;
-    private uint _random = 0x2545F491;
+    private NoiseSource _jitter = new(0x2545F491);
     private int _cachedMusic;
     private int _createdFrame;
 
@@ -170,7 +170,7 @@ public class AudioManager : MonoSingleton<AudioManager>
         if (group >= 0 && group < _groups.Length && !_groups[group].HasRoom(now)) return false;
         if (state.Clip is null && !ResolveClip(cue, ref state)) return false;
 
-        float pitch = cue.PitchJitter > 0f ? 1f + cue.PitchJitter * NextSigned() : 1f;
+        float pitch = cue.PitchJitter > 0f ? 1f + cue.PitchJitter * _jitter.Next() : 1f;
         float end = now + state.Length / pitch;
         state.Voices.Take(end);
         if (group >= 0 && group < _groups.Length) _groups[group].Take(end);
@@ -187,16 +187,6 @@ public class AudioManager : MonoSingleton<AudioManager>
         state.Clip = clip;
         state.Length = clip.Length;
         return true;
-    }
-
-    private float NextSigned()
-    {
-        uint x = _random;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _random = x;
-        return (x >> 8) * (2f / 16777216f) - 1f;
     }
 
     public void StopSoundEffect() => soundEffect?.Stop();
@@ -329,7 +319,10 @@ public class AudioManager : MonoSingleton<AudioManager>
             string name = MusicTracks.All[i].Name;
             if (!SoundBank.TryGet(name, out var clip)) continue;
             _cachedMusic++;
-            if (!TryGetCacheAudioClip(name).found) cacheAudioClips.Add(clip);
+            if (TryGetCacheAudioClip(name).found) continue;
+            cacheAudioClips.Add(clip);
+            // The sound device turns a long track into its own format on a worker now, not when it starts.
+            AudioSystem.Current.Prepare(clip, loop: true);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Gatefall.Engine;
+using Gatefall.Game.Content.Sounds;
 using Kestra;
 
 /// <summary>
@@ -10,7 +11,7 @@ using Kestra;
 public sealed class BusyFightSoundScript
 {
     private readonly SceneObject[] _monsters;
-    private uint _random;
+    private NoiseSource _random;
     private int _coinsDue;
 
     /// <param name="hitChance">Chance per bullet per frame to land (1: every bullet hits every frame).</param>
@@ -20,7 +21,7 @@ public sealed class BusyFightSoundScript
         Bullets = bullets;
         HitChance = hitChance;
         ShotChance = shotChance;
-        _random = seed == 0 ? 1u : seed;
+        _random = new NoiseSource(seed);
         _monsters = new SceneObject[monsters];
         for (int i = 0; i < monsters; i++) _monsters[i] = new SceneObject("Monster " + i);
     }
@@ -70,13 +71,5 @@ public sealed class BusyFightSoundScript
         Requests++;
     }
 
-    private float Unit()
-    {
-        uint x = _random;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _random = x;
-        return (x >> 8) / 16777216f;
-    }
+    private float Unit() => _random.NextUnit();
 }

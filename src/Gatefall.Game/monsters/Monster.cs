@@ -111,10 +111,19 @@ public class Monster : CharacterBase
     protected override void OnStart()
     {
         Event<CharacterData, CharacterBase>.Post((int)GameEventIDs.REG_HP, monsterData, this);
-        if (isBoss) Timer.ScheduleFrames(1, PostBossHealth, this);
+        if (isBoss && BossBar.TryClaim(BarOwner, monsterData.name)) Timer.ScheduleFrames(1, PostBossHealth, this);
     }
 
     private void PostBossHealth() => Event<int>.Post((int)GameEventIDs.BOSS_HP_SHOW, hp);
+
+    /// <summary>The key under which this boss drives the room's boss bar (a family of bodies shares one).</summary>
+    protected virtual object BarOwner => this;
+
+    /// <summary>Takes health off the boss bar, when this boss is the one the bar follows (the first boss of the room to claim it).</summary>
+    protected void PostBossDamage(int removed)
+    {
+        if (isBoss && BossBar.TryClaim(BarOwner, monsterData.name)) Event<int>.Post((int)GameEventIDs.BOSS_DEMAGE, removed);
+    }
 
     // ---- level scaling --------------------------------------------------------------------------
 
@@ -144,7 +153,7 @@ public class Monster : CharacterBase
         float total = damage.damage + damage.critValue;
         hp -= (int)total;
         PostLabel(LabelTypeOf(damage), total);
-        if (isBoss) Event<int>.Post((int)GameEventIDs.BOSS_DEMAGE, (int)total);
+        PostBossDamage((int)total);
         if (damage.critValue > 0f) GameCamera.current?.Shaker();
         SetRim(damage);
         DoModelEffect(modelEffectType, monsterModel, modelOrigScale);
@@ -171,7 +180,7 @@ public class Monster : CharacterBase
         _ => damage.critValue > 0f ? DamageLableType.Crit : DamageLableType.Normal,
     };
 
-    private void PostLabel(DamageLableType type, float value) =>
+    protected void PostLabel(DamageLableType type, float value) =>
         Event<DamageLableInfo, SceneObject>.Post((int)GameEventIDs.REG_DAMAGELABLE, new DamageLableInfo(type, value), SceneObject);
 
     public virtual void DoModelEffect(ModelEffectType type, Transform? modelRect, Vector3 origScale)
@@ -200,8 +209,13 @@ public class Monster : CharacterBase
             var r = renderers[i];
             if (r is not null && Exists(r)) r.Material.SetColor(MaterialProperties.RimColor, color);
         }
+        RestartRimFlash();
+    }
+
+    /// <summary>Starts the flash over in the colour the surfaces already have: full glow at once, then a fade in steps.</summary>
+    protected void RestartRimFlash()
+    {
         if (!IsActiveAndEnabled) return;
-        // A new hit starts the flash over: full glow at once, then a fade in steps.
         SetRimValues(MaterialProperties.RimIntensity, 2f, MaterialProperties.RimPower, 1f);
         _rimLeft = RIM_TIME;
         _rimFlashing = true;
@@ -221,6 +235,12 @@ public class Monster : CharacterBase
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        StepRimFlash();
+    }
+
+    /// <summary>One frame of the fading flash; a kind with a per-frame step of its own calls it from there.</summary>
+    protected void StepRimFlash()
+    {
         if (!_rimFlashing || _rimStepFrame == Time.FrameCount) return;
         _rimWait -= Time.DeltaTime;
         if (_rimWait <= 0f) StepRim();
@@ -282,7 +302,10 @@ public class Monster : CharacterBase
         PlayEffectCopy(ghost);
     }
 
-    private ParticleSystem? PlayEffectCopy(ParticleSystem? effect)
+    private ParticleSystem? PlayEffectCopy(ParticleSystem? effect) => PlayEffectCopy(effect, DEATH_EFFECT_LIFETIME);
+
+    /// <summary>A played copy of <paramref name="effect"/> where the death effects belong, removed after <paramref name="lifetime"/> seconds.</summary>
+    protected ParticleSystem? PlayEffectCopy(ParticleSystem? effect, float lifetime)
     {
         if (effect is null || !Exists(effect)) return null;
         var at = particleParent is not null && Exists(particleParent) ? particleParent.Position : trans.Position;
@@ -290,7 +313,7 @@ public class Monster : CharacterBase
         copy.SetActive(true);
         var system = copy.GetComponent<ParticleSystem>();
         system?.Play();
-        Destroy(copy, DEATH_EFFECT_LIFETIME);
+        Destroy(copy, lifetime);
         return system;
     }
 

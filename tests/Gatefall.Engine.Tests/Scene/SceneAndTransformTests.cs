@@ -52,6 +52,33 @@ public class SceneAndTransformTests
     }
 
     [Fact]
+    public void An_object_parked_under_a_kept_parent_detaches_into_the_played_scene_and_goes_with_it()
+    {
+        var host = new HeadlessHost();
+        Scenes.Register("Room", _ => { });
+        var shelf = new SceneObject("shelf");
+        EngineObject.DontDestroyOnLoad(shelf);
+        shelf.Transform.Position = new Vector3(5, 0, 0);
+        shelf.SetActive(false);
+        var parked = new SceneObject("parked");
+        parked.Transform.SetParent(shelf.Transform, false);
+        parked.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.False(parked.ActiveInHierarchy);
+
+        parked.Transform.DetachInto(Scenes.ActiveScene);
+        Assert.Null(parked.Transform.Parent);
+        Assert.True(parked.ActiveInHierarchy);
+        Assert.Equal(6f, parked.Transform.Position.X, 4);
+        Assert.Contains(parked, Scenes.ActiveScene.RootObjects);
+        Assert.DoesNotContain(parked, shelf.Scene!.RootObjects);
+
+        Scenes.LoadScene("Room");
+        host.Step();
+        Assert.False(EngineObject.Exists(parked));
+        Assert.True(EngineObject.Exists(shelf));
+    }
+
+    [Fact]
     public void Roots_keep_the_order_they_came_in_while_objects_come_and_go_as_roots()
     {
         new HeadlessHost();

@@ -43,17 +43,29 @@ internal sealed class AudioSession : IDisposable
     }
 }
 
-/// <summary>The silent backend, with a record of every play: which clip, how loud, how fast.</summary>
+/// <summary>The silent backend, with a record of every play: which clip, how loud, how fast, and when.</summary>
 internal sealed class RecordingBackend : IAudioBackend
 {
     public readonly SilentAudioBackend Silent = new();
-    public readonly List<(AudioClip Clip, float Volume, float Pitch, bool Loop)> Plays = new();
+    public readonly List<(AudioClip Clip, float Volume, float Pitch, bool Loop, float At)> Plays = new();
+    private float _clock;
 
     public IEnumerable<string> Played => Plays.Select(p => p.Clip.Name);
 
+    /// <summary>The game's audio manager and clips in the current engine session, playing here.</summary>
+    public static RecordingBackend Listen()
+    {
+        var backend = new RecordingBackend();
+        AudioSystem.Current.Backend = backend;
+        AudioManager.ClipReady = static _ => true;
+        SoundContent.Register();
+        SoundContent.CreateAudioManager();
+        return backend;
+    }
+
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        Plays.Add((clip, volume, pitch, loop));
+        Plays.Add((clip, volume, pitch, loop, _clock));
         return Silent.Play(clip, volume, pitch, loop);
     }
 
@@ -64,5 +76,9 @@ internal sealed class RecordingBackend : IAudioBackend
     public void SetPaused(int voice, bool paused) => Silent.SetPaused(voice, paused);
     public bool IsFinished(int voice) => Silent.IsFinished(voice);
     public float GetTime(int voice) => Silent.GetTime(voice);
-    public void Update(float realDeltaTime) => Silent.Update(realDeltaTime);
+    public void Update(float realDeltaTime)
+    {
+        _clock += realDeltaTime;
+        Silent.Update(realDeltaTime);
+    }
 }

@@ -76,18 +76,46 @@ public class RunRoomsTests
     }
 
     [Fact]
-    public void The_development_key_offers_one_skill_unless_an_offer_is_showing()
+    public void A_room_starts_with_no_pickups_pending_though_the_room_left_behind_dropped_some_after_the_run_was_forgotten()
+    {
+        using var s = new CombatSession();
+        s.EnterRoom();
+        GameFlowHooks.ForgetRun!();
+        // A body dies while the cover closes over the room: its coin is pending with no room to collect it in.
+        var late = new SceneObject("LateCoin").AddComponent<DropItem>();
+        late.Init(DropType.DropCoin, 10, false);
+        Assert.Single(s.DataCenter.dropItems);
+
+        LeaveRoom();
+        s.EnterRoom();
+        Assert.Empty(s.DataCenter.dropItems);
+        Assert.Equal((0, 0), (s.DataCenter.totalCoin, s.DataCenter.totalExp));
+    }
+
+    [Fact]
+    public void The_development_key_offers_one_skill_only_in_a_development_run_and_unless_an_offer_is_showing()
     {
         using var s = new CombatSession();
         s.Host.Input.Press("Z");
         s.Host.Step();
         s.Host.Input.Release("Z");
         s.Host.Step();
-        Assert.Equal(new[] { 1 }, s.Offers);
+        Assert.Empty(s.Offers); // a normal game: no free skill
 
-        s.OfferShowing = true;
-        s.Host.Input.Press("Z");
-        s.Host.Step();
-        Assert.Single(s.Offers);
+        DevKeys.Enabled = true;
+        try
+        {
+            s.Host.Input.Press("Z");
+            s.Host.Step();
+            s.Host.Input.Release("Z");
+            s.Host.Step();
+            Assert.Equal(new[] { 1 }, s.Offers);
+
+            s.OfferShowing = true;
+            s.Host.Input.Press("Z");
+            s.Host.Step();
+            Assert.Single(s.Offers);
+        }
+        finally { DevKeys.Enabled = false; }
     }
 }

@@ -66,7 +66,7 @@ public sealed class MonsterTemplateDataTests : IDisposable
                     + MonsterStrLineShootType.SHOT_DELAY + MonsterStrLineShootType.REST_AFTER_SHOT + sniper.moveIntervalTime;
                 yield return (sniper.shooter, cycle, "the aimed shot");
                 break;
-            case MonsterChaseType or MonsterChaseQuickType or MonsterRandomMoveType or MonsterBoxType:
+            case MonsterChaseType or MonsterChaseQuickType or MonsterRandomMoveType or MonsterBoxType or MosterBossSpliteType:
                 break;
             default:
                 faults.Add($"{path}: {kind?.GetType().Name ?? "no monster kind"} is not known to this check; add the cadence its shooters are fired at");

@@ -30,6 +30,7 @@ public sealed class HudLayoutTests : IDisposable
         float full = Width(_hud.hpBar!);
         Event<int>.Post((int)GameEventIDs.BOSS_HP_SHOW, 1000);
         Event<int>.Post((int)GameEventIDs.BOSS_HP_SHOW, 10);
+        Assert.Equal(GameHUD.BOSS_DEFAULT_NAME, _hud.bossName!.Content); // no boss claimed the bar: a plain title
         Assert.True(_hud.hpBarBg!.ActiveSelf);
         Assert.False(_hud.progressBg!.ActiveSelf);
         Assert.Equal(1000, _hud.maxHp);
@@ -49,6 +50,25 @@ public sealed class HudLayoutTests : IDisposable
         Assert.True(_hud.progressBg.ActiveSelf);
         Event<int>.Post((int)GameEventIDs.BOSS_HP_SHOW, 1000);
         Assert.False(_hud.hpBarBg.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_boss_bar_rises_from_empty_under_the_bosses_name_and_the_first_hit_completes_the_rise()
+    {
+        float full = Width(_hud.hpBar!);
+        BossBar.TryClaim(new object(), "Jelly Sovereign");
+        Event<int>.Post((int)GameEventIDs.BOSS_HP_SHOW, 1000);
+        Assert.Equal("JELLY SOVEREIGN", _hud.bossName!.Content);
+        Assert.Equal((0f, 0f), (Width(_hud.hpBar!), Width(_hud.hpBarWait!)));
+
+        _s.Host.StepSeconds(GameHUD.BOSS_FILL_SECONDS * 0.4f);
+        Assert.InRange(Width(_hud.hpBar!), 0.1f * full, 0.95f * full);
+        Event<int>.Post((int)GameEventIDs.BOSS_DEMAGE, 100);
+        Assert.Equal(0.9f * full, Width(_hud.hpBar!), 1);
+        Assert.Equal(full, Width(_hud.hpBarWait!), 1);
+        _s.Host.StepSeconds(GameHUD.BOSS_FILL_SECONDS);
+        Assert.Equal(0.9f * full, Width(_hud.hpBar!), 1);
+        Assert.Equal(0.9f * full, Width(_hud.hpBarWait!), 1);
     }
 
     [Fact]

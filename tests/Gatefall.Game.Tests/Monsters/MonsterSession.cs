@@ -56,6 +56,7 @@ internal sealed class MonsterSession : IDisposable
         Event<Monster>.AddEventHander((int)GameEventIDs.MONSTER_DIE, m => Events.Add("die"));
         Event<DamageLableInfo, SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (info, _) => { Labels.Add(info); Events.Add($"label {info.type} {info.value}"); });
         Event<int>.AddEventHander((int)GameEventIDs.BOSS_DEMAGE, d => BossDamage.Add(d));
+        Event<int>.AddEventHander((int)GameEventIDs.BOSS_HP_SHOW, hp => BossShown.Add(hp));
         Event.AddEventHander((int)GameEventIDs.ALLMONSTER_DIE, () => RoomCleared++);
     }
 
@@ -95,6 +96,7 @@ internal sealed class MonsterSession : IDisposable
     public List<string> Events { get; } = new();
     public List<DamageLableInfo> Labels { get; } = new();
     public List<int> BossDamage { get; } = new();
+    public List<int> BossShown { get; } = new();
     public int RoomCleared { get; private set; }
 
     public IEnumerable<string> Errors => LogLines.MessagesAt(LogLevel.Error);

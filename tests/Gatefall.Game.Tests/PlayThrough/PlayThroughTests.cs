@@ -25,6 +25,7 @@ public sealed partial class PlayThroughTests : IDisposable
     public void Two_runs_go_from_home_through_every_room_and_back_home_with_their_coins()
     {
         var pilot = new AutoPilot();
+        var bosses = new BossRoomPlay();
         CPlayerPrefs.SetInt(PrefKeys.HEART_COUNT, HomeController.RunCost - 1); // the first press finds too little stamina
         GameBoot.Start();
         // The second run starts where the first left the game: nothing of the first may carry over.
@@ -37,6 +38,7 @@ public sealed partial class PlayThroughTests : IDisposable
                 pilot.Drive(_s.Host.Input);
                 _s.Host.Step();
                 run.Observe();
+                bosses.Observe();
             }
             _s.Host.StepSeconds(3f); // the home screen's arrival, with its crediting, plays out
             _out.WriteLine($"run {runNumber}: {frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered}; skills taken {pilot.SkillTaps}; dodges {pilot.Dodges}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
@@ -51,11 +53,39 @@ public sealed partial class PlayThroughTests : IDisposable
             Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
             Assert.Equal((run.RoomsPlanned, run.RoomsPlanned), run.Result); // won: every room counted
             Assert.Equal(runNumber, pilot.ResultsClosed);
-            // Two supply rooms a run, each an angel's or a demon's, each answered.
-            Assert.Equal(2 * runNumber, pilot.StationsUsed);
+            // Two supply rooms a run, each an angel's or a demon's, and the station each boss leaves; each answered.
+            Assert.Equal(2 * runNumber + bosses.Cleared.Count, pilot.StationsUsed);
         }
-        Assert.All(pilot.StationKinds, kind => Assert.NotEqual(RoomGenerate.SupplyType.SpinSupply, kind));
+        // Only a boss leaves a wheel: the supply rooms' stations are angels and demons.
+        Assert.InRange(pilot.StationKinds.Count(kind => kind == RoomGenerate.SupplyType.SpinSupply), 0, bosses.Cleared.Count);
         Assert.True(pilot.Dodges > 0, "the shooters' rooms were crossed without a single dodge");
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_run_clears_its_boss_rooms_and_ends_with_the_final_boss()
+    {
+        var pilot = new AutoPilot();
+        var run = new RunWatch();
+        var bosses = new BossRoomPlay();
+        GameBoot.Start();
+        int frame = 0;
+        for (; frame < MAX_FRAMES && !run.BackHome; frame++)
+        {
+            pilot.Drive(_s.Host.Input);
+            _s.Host.Step();
+            run.Observe();
+            bosses.Observe();
+        }
+        _out.WriteLine($"{frame} frames; boss rooms entered {string.Join(",", bosses.Entered)}, cleared {string.Join(",", bosses.Cleared)}");
+
+        Assert.True(run.BackHome, $"run stuck after {frame} frames: {run.Where(pilot)}");
+        Assert.Equal(-1, bosses.Entered.LastOrDefault());
+        Assert.Equal(bosses.Entered, bosses.Cleared);
+        Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
+        // The splitting boss's fight rate is gone with its family: the game is back at its own rate.
+        Assert.False(BossFrameRate.IsHeld);
+        Assert.Equal(-1, Time.TargetFrameRate);
         AssertNoErrors();
     }
 

@@ -11,7 +11,10 @@ public sealed class ShippedRoomsTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    /// <summary>The start room, the fallback room and every room the chapter rows can draw.</summary>
+    /// <summary>
+    /// The start room, the fallback room and every room the chapter rows can draw. As in a run's draw,
+    /// a room naming a tile that has no table row yet (a monster or station still to come) is left out.
+    /// </summary>
     private static List<RoomModel> DrawableRooms(GameModelManager tables)
     {
         var rooms = new List<RoomModel> { new(-1, 0, 1), RoomGenerator.FallbackRoom() };
@@ -25,7 +28,15 @@ public sealed class ShippedRoomsTests : IDisposable
                 for (int r = 1; r <= total; r++) rooms.Add(new RoomModel(chapter.index, degree, r));
             }
         }
-        return rooms.Distinct().ToList();
+        return rooms.Distinct().Where(room => NamesOnlyKnownTiles(tables, room)).ToList();
+    }
+
+    private static bool NamesOnlyKnownTiles(GameModelManager tables, RoomModel room)
+    {
+        var rows = tables.GetRoomData(room, false);
+        if (rows is null) return true;
+        return rows.SelectMany(row => row).SelectMany(Levels).All(id => id == TileIds.EmptyLevel
+            || (TileIds.IsTerrain(id) ? tables.GetTerrainTileById(id) is not null : tables.GetMonsterModelById(id) is not null));
     }
 
     [Fact]

@@ -110,9 +110,16 @@ public partial class DataCenter : Mono
     /// <summary>The experience needed to leave <paramref name="level"/>, or none past the curve.</summary>
     public int? ExpNeedOf(int level) => expDict.TryGetValue(level, out var exp) ? exp.ExpNeed : null;
 
-    /// <summary>Every room: takes the hero from the pool, drops it onto the floor under the spawn point and registers it.</summary>
+    /// <summary>
+    /// Every room: takes the hero from the pool, drops it onto the floor under the spawn point and registers it.
+    /// The room starts with no pickups pending: loot of a room left behind (a monster that died while the
+    /// cover closed over it, after the run was already forgotten) would hold the new room's payout forever.
+    /// </summary>
     public void OnSceneLoaded()
     {
+        ForgetDrops();
+        totalExp = 0;
+        totalCoin = 0;
         var reader = tableReader;
         mRoleModel = reader?.GetRoleModelById(roleId);
         if (mRoleModel is null || string.IsNullOrEmpty(mRoleModel.prefab))
@@ -285,7 +292,7 @@ public partial class DataCenter : Mono
         // A change that ends without a cover's end notice (no cover template) still shows the choice.
         if (_startChoicePending && !CombatHooks.IsScreenCovered()) OpenStartChoice();
         // Development shortcut: a one-skill level-up choice.
-        if (Input.GetKeyDown("Z") && !CombatHooks.IsSkillSelectionShowing()) OfferSkills(1);
+        if (DevKeys.Pressed(DevKeys.FreeSkillKey) && !CombatHooks.IsSkillSelectionShowing()) OfferSkills(1);
     }
 
     /// <summary>Services the skills and stations subsystems hang on the data center.</summary>

@@ -48,5 +48,6 @@ public static class MonsterTemplates
         Assets.RegisterTemplate(Hopper, () => HopperTemplate.Build(hatchling: false));
         Assets.RegisterTemplate(Hatchling, () => HopperTemplate.Build(hatchling: true));
         Assets.RegisterTemplate(Sniper, SniperTemplate.Build);
+        BossTemplates.Register();
     }
 }

@@ -38,9 +38,7 @@ public sealed class PoolManager : Mono
     // How often each instance has been handed out: a delayed return only applies to the same hand-out.
     private readonly Dictionary<SceneObject, int> _handOuts = new(ReferenceEqualityComparer.Instance);
 
-    // Detached instances must belong to the scene being played, not to the pool's kept scene; moving an
-    // object between scenes goes through a parent that lives in the active scene.
-    private SceneObject? _sceneAnchor;
+    private readonly List<SceneObject> _scratch = new();
 
     private Action<string>? _onSceneLoadBefore;
     private Action<Scene>? _onSceneLoaded;
@@ -109,10 +107,10 @@ public sealed class PoolManager : Mono
         var key = KeyOf(name, type);
         if (pool.TryGetValue(key, out var free))
         {
-            free.CheckNull();
-            if (free.GetListCount() > 0)
+            // Parked instances destroyed by someone else are dropped as they come up.
+            while (free.GetGameObject() is { } obj)
             {
-                var obj = free.GetGameObject();
+                if (!EngineObject.Exists(obj)) continue;
                 usePool[key].AddGameObject(obj);
                 MarkHandedOut(obj);
                 Unpark(obj);
@@ -224,7 +222,10 @@ public sealed class PoolManager : Mono
         foreach (var free in pool.Values)
         {
             if (free.type != ending) continue;
-            for (int i = 0; i < free.objList.Count; i++) _handOuts.Remove(free.objList[i]);
+            _scratch.Clear();
+            free.CopyTo(_scratch);
+            for (int i = 0; i < _scratch.Count; i++) _handOuts.Remove(_scratch[i]);
+            _scratch.Clear();
             free.OnDestroy();
         }
     }
@@ -274,24 +275,11 @@ public sealed class PoolManager : Mono
         _handOuts[obj] = n + 1;
     }
 
-    /// <summary>Detaches a parked instance into the active scene, keeping its world placement.</summary>
-    private void Unpark(SceneObject obj)
-    {
-        var anchor = SceneAnchor();
-        obj.Transform.SetParent(anchor.Transform, true);
-        obj.Transform.SetParent(null, true);
-    }
-
-    private SceneObject SceneAnchor()
-    {
-        var active = Scenes.ActiveScene;
-        if (_sceneAnchor is null || _sceneAnchor.IsDestroyed || _sceneAnchor.Scene != active)
-        {
-            _sceneAnchor = new SceneObject("PoolManager.SceneAnchor");
-            _sceneAnchor.SetActive(false);
-        }
-        return _sceneAnchor;
-    }
+    /// <summary>
+    /// Detaches a parked instance into the scene being played (not the pool's kept scene, or it would
+    /// outlive its room), keeping its world placement: one re-parent.
+    /// </summary>
+    private static void Unpark(SceneObject obj) => obj.Transform.DetachInto(Scenes.ActiveScene);
 
     private bool IsInUseAs(SceneObject obj, int handOut)
         => EngineObject.Exists(obj) && _handOuts.TryGetValue(obj, out int n) && n == handOut

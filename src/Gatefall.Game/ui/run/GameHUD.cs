@@ -18,6 +18,9 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
     public const float BAR_SECONDS = 0.5f;
     public const float NEXT_LEVEL_DELAY = 0.5f;
     public const float BOSS_WAIT_SECONDS = 0.5f;
+    /// <summary>The boss bar fills from empty when it appears: the boss's entrance.</summary>
+    public const float BOSS_FILL_SECONDS = 1.1f;
+    public const string BOSS_DEFAULT_NAME = "BOSS";
     public const string LEVEL_PREFIX = "Lv.";
     public const string TIP_TRIGGER = "start";
     public const string COUNT_DOWN_DIALOG = "CountDownDialog";
@@ -32,6 +35,8 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
     public SceneObject? hpBarBg;
     public Image? hpBar;
     public Image? hpBarWait;
+    /// <summary>The name of the boss the bar follows, shown with it.</summary>
+    public Text? bossName;
     [Inject] public LevelManager? levelManager;
     public int currentCoin;
     public Player? player;
@@ -48,6 +53,10 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
     private Action? _onSelectBuffClose, _onPlayerDie, _onAllMonsterDie, _onPause, _givePortion;
     private Action<int>? _onBossShow, _onBossDamage;
     private Sequence _barSequence;
+    private Tween _bossFill;
+    private float _bossFillShare;
+    private Func<Vector2>? _waitSizeGet;
+    private Action<Vector2>? _waitSizeSet;
     private bool _initialised;
 
     protected override void OnCreated()
@@ -97,6 +106,7 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
         pauseButton?.OnClick.RemoveAllListeners();
         if (_barSequence.IsActive) _barSequence.Kill();
         if (_coinTween.IsActive) _coinTween.Kill();
+        _bossFill.Kill();
     }
 
     protected override void OnDestroyed()
@@ -304,14 +314,32 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
         hpBarBg?.SetActive(true);
         progressBg?.SetActive(false);
         maxHp = currentHp = hp;
+        if (bossName is not null)
+        {
+            string name = BossBar.Name;
+            bossName.Content = string.IsNullOrWhiteSpace(name) ? BOSS_DEFAULT_NAME : name.ToUpperInvariant();
+        }
         if (hpBar is null) return;
         hpSize = hpBar.RectTransform.SizeDelta;
         hpLength = hpSize.X;
+        // Both fills rise from empty together; the first hit completes the rise at once.
+        _bossFillShare = 0f;
+        SetBossFills(0f);
+        _bossFill = Tweens.To(this, () => _bossFillShare, SetBossFills, 1f, BOSS_FILL_SECONDS).SetEase(Ease.OutCubic);
+    }
+
+    private void SetBossFills(float share)
+    {
+        _bossFillShare = share;
+        var size = new Vector2(hpLength * share, hpSize.Y);
+        if (hpBar is not null) hpBar.RectTransform.SizeDelta = size;
+        if (hpBarWait is not null) hpBarWait.RectTransform.SizeDelta = size;
     }
 
     public void BossDemage(int removeHp)
     {
         if (maxHp <= 0) return;
+        if (_bossFill.IsActive) _bossFill.Kill(complete: true);
         currentHp -= removeHp;
         float width = hpLength * Math.Max(0f, (float)currentHp / maxHp);
         var size = new Vector2(width, hpSize.Y);
@@ -319,7 +347,10 @@ public partial class GameHUD : MonoSingleton<GameHUD>, IGameHud
         if (hpBarWait is null) return;
         var rect = hpBarWait.RectTransform;
         Tweens.Kill(rect);
-        Tweens.To(rect, () => rect.SizeDelta, v => rect.SizeDelta = v, size, BOSS_WAIT_SECONDS);
+        // Hits come many times a second: the trailing fill's accessors are made once.
+        _waitSizeGet ??= () => hpBarWait is null ? Vector2.Zero : hpBarWait.RectTransform.SizeDelta;
+        _waitSizeSet ??= v => { if (hpBarWait is not null) hpBarWait.RectTransform.SizeDelta = v; };
+        Tweens.To(rect, _waitSizeGet, _waitSizeSet, size, BOSS_WAIT_SECONDS);
     }
 
     public void AllMonsterDie()

@@ -41,7 +41,9 @@ public class LotterySelectRewardDialogView : PlayHoldingDialog<LotterySelectRewa
     private Button? _startButton;
     private Action? _onBack;
     private Action? _onStart;
+    private Action? _onSpinStep;
     private bool _spinning;
+    private int _wedgeUnderPointer = -1;
 
     /// <summary>The wedge that paid, once the wheel has stopped.</summary>
     public LotteryItem? Prize { get; private set; }
@@ -134,6 +136,9 @@ public class LotterySelectRewardDialogView : PlayHoldingDialog<LotterySelectRewa
         var spin = _body.Transform.RotateLocalTo(new Vector3(0f, 0f, maxTurns + angle), SPIN_SECONDS, RotateMode.Additive).SetUpdate(true);
         if (turnCurve is not null) spin.SetEase(turnCurve);
         else spin.SetEase(Ease.OutCubic);
+        _wedgeUnderPointer = WedgeUnderPointer();
+        _onSpinStep ??= TickPastWedges;
+        spin.OnUpdate(_onSpinStep);
         spin.OnComplete(() => OnSuccess(CheckItem(angle)));
     }
 
@@ -144,6 +149,17 @@ public class LotterySelectRewardDialogView : PlayHoldingDialog<LotterySelectRewa
         return index < lotteryItems.Count ? lotteryItems[index] : null;
     }
 
+    /// <summary>The pointer clicks over every wedge border the turning wheel passes, slowing as it slows.</summary>
+    private void TickPastWedges()
+    {
+        int wedge = WedgeUnderPointer();
+        if (wedge == _wedgeUnderPointer) return;
+        _wedgeUnderPointer = wedge;
+        SoundHelper.PlayEffect(SoundConstants.SFX_WHEEL_TICK);
+    }
+
+    private int WedgeUnderPointer() => _body is null ? -1 : WedgeAt((int)MathF.Floor(_body.Transform.LocalEulerAngles.Z));
+
     public static int WedgeAt(int angle) => ((390 - angle) % 360 + 360) % 360 / WEDGE_DEGREES;
 
     /// <summary>Pays the prize and brings up the back button.</summary>
@@ -153,6 +169,7 @@ public class LotterySelectRewardDialogView : PlayHoldingDialog<LotterySelectRewa
         Prize = item;
         if (item is not null)
         {
+            SoundHelper.PlayEffect(SoundConstants.SFX_WHEEL_PRIZE);
             item.SelectedAnim();
             if (item.BuffModel is { } model)
             {

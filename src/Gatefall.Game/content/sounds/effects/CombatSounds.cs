@@ -27,29 +27,17 @@ internal static class CombatSounds
     /// <summary>A bullet landing on a monster: a short, soft thud.</summary>
     public static float[] Hit(float[] s, int sr)
     {
-        var noise = new NoiseSource(23);
-        var filter = new StateVariableFilter();
         Fx.AddGlide(s, sr, 0f, 260f, 90f, 0.02f, 1f, 0.035f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)sr;
-            s[i] += filter.LowPass(noise.Next(), 1800f, 0.7f, sr) * MathF.Exp(-t / 0.012f) * 0.7f;
-        }
+        Fx.AddNoiseBurst(s, sr, 23, NoiseShape.LowPass, 1800f, 0.7f, 0.012f, 0.7f);
         return Fx.Finish(s, sr);
     }
 
     /// <summary>A critical hit: the thud with a crack on top and a metallic ping that rings a moment.</summary>
     public static float[] CriticalHit(float[] s, int sr)
     {
-        var noise = new NoiseSource(29);
-        var filter = new StateVariableFilter();
         Fx.AddGlide(s, sr, 0f, 320f, 80f, 0.025f, 0.9f, 0.045f);
         Fx.AddBell(s, sr, 0.004f, 1760, 0.45f, 0.07f, ratio: 1.41f, index: 2.5f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)sr;
-            s[i] += filter.HighPass(noise.Next(), 2000f, 0.8f, sr) * MathF.Exp(-t / 0.018f) * 0.8f;
-        }
+        Fx.AddNoiseBurst(s, sr, 29, NoiseShape.HighPass, 2000f, 0.8f, 0.018f, 0.8f);
         return Fx.Finish(s, sr);
     }
 
@@ -220,14 +208,8 @@ internal static class CombatSounds
     /// <summary>A monster's shot: a darker, hollow "thwup" than the hero's.</summary>
     public static float[] MonsterShot(float[] s, int sr)
     {
-        var noise = new NoiseSource(73);
-        var filter = new StateVariableFilter();
         Fx.AddGlide(s, sr, 0f, 620f, 240f, 0.035f, 0.9f, 0.05f, attack: 0.004f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)sr;
-            s[i] += filter.BandPass(noise.Next(), 800f, 0.8f, sr) * MathF.Exp(-t / 0.02f) * 0.6f;
-        }
+        Fx.AddNoiseBurst(s, sr, 73, NoiseShape.BandPass, 800f, 0.8f, 0.02f, 0.6f);
         return Fx.Finish(s, sr);
     }
 }

@@ -3,6 +3,14 @@ namespace Gatefall.Game.Content.Sounds;
 /// <summary>How one sound effect is made: its name, its length in seconds, and the code that renders it.</summary>
 public sealed record EffectRecipe(string Name, float Seconds, Func<float[], int, float[]> Render);
 
+/// <summary>Which part of the noise a burst keeps.</summary>
+internal enum NoiseShape
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}
+
 /// <summary>Shared steps of the effect recipes: a buffer of the declared length and the finish every effect gets.</summary>
 internal static class Fx
 {
@@ -31,6 +39,20 @@ internal static class Fx
             float mod = index * MathF.Exp(-t / 0.12f) * (float)Math.Sin(2 * Math.PI * m);
             float v = (float)Math.Sin(2 * Math.PI * c + mod);
             into[i] += level * v * Envelope.Strike(t, 0.0015f, decay, into.Length / (float)sampleRate - at);
+        }
+    }
+
+    /// <summary>Adds a burst of filtered noise that dies away with time constant <paramref name="decay"/>: clicks, cracks and puffs.</summary>
+    public static void AddNoiseBurst(float[] into, int sampleRate, uint seed, NoiseShape shape, float cutoff, float q, float decay, float level)
+    {
+        var noise = new NoiseSource(seed);
+        var filter = new StateVariableFilter();
+        for (int i = 0; i < into.Length; i++)
+        {
+            float t = i / (float)sampleRate;
+            filter.Step(noise.Next(), cutoff, q, sampleRate, out float low, out float band, out float high);
+            float v = shape switch { NoiseShape.LowPass => low, NoiseShape.BandPass => band, _ => high };
+            into[i] += v * MathF.Exp(-t / decay) * level;
         }
     }
 

@@ -29,14 +29,8 @@ internal static class InterfaceSounds
     /// <summary>A button press: a short, clean click.</summary>
     public static float[] Button(float[] s, int sr)
     {
-        var noise = new NoiseSource(131);
-        var filter = new StateVariableFilter();
         Fx.AddGlide(s, sr, 0f, 1500f, 900f, 0.01f, 0.8f, 0.015f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)sr;
-            s[i] += filter.HighPass(noise.Next(), 2500f, 0.7f, sr) * MathF.Exp(-t / 0.002f) * 0.4f;
-        }
+        Fx.AddNoiseBurst(s, sr, 131, NoiseShape.HighPass, 2500f, 0.7f, 0.002f, 0.4f);
         return Fx.Finish(s, sr, 0.8f);
     }
 }

@@ -80,28 +80,16 @@ internal static class RewardSounds
     /// <summary>A reel passing an icon: a tiny, dry click.</summary>
     public static float[] ReelTick(float[] s, int sr)
     {
-        var noise = new NoiseSource(79);
-        var filter = new StateVariableFilter();
         Fx.AddGlide(s, sr, 0f, 2400f, 1900f, 0.01f, 0.6f, 0.006f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)sr;
-            s[i] += filter.HighPass(noise.Next(), 3000f, 0.7f, sr) * MathF.Exp(-t / 0.003f) * 0.7f;
-        }
+        Fx.AddNoiseBurst(s, sr, 79, NoiseShape.HighPass, 3000f, 0.7f, 0.003f, 0.7f);
         return Fx.Finish(s, sr, 0.8f);
     }
 
     /// <summary>A reel coming to rest: a wooden clunk and a small bell.</summary>
     public static float[] ReelStop(float[] s, int sr)
     {
-        var noise = new NoiseSource(83);
-        var filter = new StateVariableFilter();
         Fx.AddGlide(s, sr, 0f, 190f, 95f, 0.02f, 0.9f, 0.05f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)sr;
-            s[i] += filter.BandPass(noise.Next(), 1200f, 1f, sr) * MathF.Exp(-t / 0.01f) * 0.6f;
-        }
+        Fx.AddNoiseBurst(s, sr, 83, NoiseShape.BandPass, 1200f, 1f, 0.01f, 0.6f);
         Fx.AddBell(s, sr, 0.02f, 1567.98, 0.45f, 0.09f, ratio: 2f, index: 1.2f);
         return Fx.Finish(s, sr);
     }
@@ -182,14 +170,8 @@ internal static class RewardSounds
     /// <summary>The wheel's pointer passing a peg: a short wooden tick.</summary>
     public static float[] WheelTick(float[] s, int sr)
     {
-        var noise = new NoiseSource(103);
-        var filter = new StateVariableFilter();
         Fx.AddGlide(s, sr, 0f, 1300f, 1100f, 0.01f, 0.6f, 0.005f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)sr;
-            s[i] += filter.BandPass(noise.Next(), 2500f, 1.2f, sr) * MathF.Exp(-t / 0.004f) * 0.8f;
-        }
+        Fx.AddNoiseBurst(s, sr, 103, NoiseShape.BandPass, 2500f, 1.2f, 0.004f, 0.8f);
         return Fx.Finish(s, sr, 0.8f);
     }
 
