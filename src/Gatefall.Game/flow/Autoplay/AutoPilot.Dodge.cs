@@ -8,8 +8,8 @@ namespace Gatefall.Game.Autoplay;
 /// <summary>
 /// The pilot's dodge, the simplest a player would do: a monster shot coming straight at the hero, a
 /// thrown stone or bomb about to land on him, or a sniper that has just locked its line on him, and the
-/// hero steps aside (across the shot, or away from the landing mark) until it has passed; a biter at
-/// arm's length, and he backs off from it.
+/// hero steps aside (across the shot, or away from the landing mark) until it has passed; a dasher
+/// about to dash at him, and he steps off its line; a biter at arm's length, and he backs off from it.
 /// </summary>
 public sealed partial class AutoPilot
 {
@@ -20,6 +20,8 @@ public sealed partial class AutoPilot
     public const float LANDING_MARGIN = 0.8f;
     /// <summary>A contact fighter this near is backed away from.</summary>
     public const float MELEE_REACH = 2f;
+    /// <summary>A dash aimed this near the hero is stepped out of.</summary>
+    public const float DASH_REACH = 1.8f;
     /// <summary>A dodge, once begun, lasts at least this long (no dithering between two steps).</summary>
     public const float DODGE_HOLD = 0.3f;
 
@@ -56,6 +58,19 @@ public sealed partial class AutoPilot
     {
         away = default;
         var h = Flat(hero);
+        // A dasher backing up for its dash, or dashing, at a spot by the hero: step off its line.
+        for (int i = 0; i < monsters.Count; i++)
+        {
+            if (monsters[i] is not MonsterChaseQuickType dasher || !EngineObject.Exists(dasher) || dasher.isDead || !dasher.doMoveAnimSeq.IsActive) continue;
+            var end = Flat(dasher.nextPos);
+            if (Vector2.DistanceSquared(end, h) > DASH_REACH * DASH_REACH) continue;
+            var line = end - Flat(dasher.trans.Position);
+            if (line.LengthSquared() < 1e-4f) continue;
+            line = Vector2.Normalize(line);
+            var normal = new Vector2(-line.Y, line.X);
+            away = Vector2.Dot(h - end, normal) >= 0f ? normal : -normal;
+            return true;
+        }
         // Biters at arm's length: back off from all of them at once (the shooters keep their distance by themselves).
         const float reach = MELEE_REACH;
         var push = Vector2.Zero;
