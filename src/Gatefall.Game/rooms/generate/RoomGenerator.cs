@@ -29,13 +29,26 @@ public class RoomGenerator : IRoomOperation
     public BaseTerrainMono?[][] tileTerrainMonos = Array.Empty<BaseTerrainMono?[]>();
 
     private bool _isEditor;
+    private ChapterLook _look = ChapterLook.Default;
     private readonly List<BaseTerrainMono> _stackBuffer = new();
 
     public BaseTerrainMono?[][] TileTerrainMonos => tileTerrainMonos;
 
+    /// <summary>The look of the chapter the current room belongs to; its tiles are built in it.</summary>
+    public ChapterLook Look => _look;
+
     /// <summary>Number of columns and rows of the current grid.</summary>
     public int Columns => tileTerrainMonos.Length;
     public int Rows => tileTerrainMonos.Length > 0 ? tileTerrainMonos[0].Length : 0;
+
+    /// <summary>The built room's floor in the world (cells span 0..columns and 0..rows under the root), or none.</summary>
+    public RoomArea? Floor()
+    {
+        if (Columns == 0 || Rows == 0 || !EngineObject.Exists(root)) return null;
+        var a = root!.Transform.TransformPoint(Vector3.Zero);
+        var b = root.Transform.TransformPoint(new Vector3(Columns, 0f, Rows));
+        return new RoomArea(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z), a.Y);
+    }
 
     private ITableReader? Tables => tableReader ??= Binder.GetInstance<ITableReader>();
 
@@ -52,6 +65,7 @@ public class RoomGenerator : IRoomOperation
         }
 
         _isEditor = isEditor;
+        _look = RoomLooks.For(room);
         mosterMonos.Clear();
         allMonos.Clear();
         allMonos_TEMP.Clear();
@@ -94,7 +108,7 @@ public class RoomGenerator : IRoomOperation
     /// <summary>Creates the floor template of this room size and gives the root its scale.</summary>
     private void StretchToFloor(int columns, int rows)
     {
-        string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, FLOOR_TEMPLATE_PATH, columns, rows);
+        string path = RoomLooks.TemplatePath(string.Format(System.Globalization.CultureInfo.InvariantCulture, FLOOR_TEMPLATE_PATH, columns, rows), _look);
         var template = Assets.LoadTemplate(path);
         if (template is null)
         {
@@ -156,7 +170,7 @@ public class RoomGenerator : IRoomOperation
             Log.Warning($"RoomGenerator: tile {id} at {pos} has no table row; nothing placed");
             return null;
         }
-        var template = string.IsNullOrEmpty(model.path) ? null : Assets.LoadTemplate(model.path);
+        var template = string.IsNullOrEmpty(model.path) ? null : Assets.LoadTemplate(RoomLooks.TemplatePath(model.path, _look));
         if (template is null)
         {
             Log.Warning($"RoomGenerator: tile {id} at {pos} names the missing template \"{model.path}\"; nothing placed");

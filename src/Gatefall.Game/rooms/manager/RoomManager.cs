@@ -41,13 +41,14 @@ public class RoomManager : Mono
     }
 
     /// <summary>
-    /// Combat reads this room's monsters, spawn point and hero. Set before the room is announced, since
+    /// Combat reads this room's monsters, spawn point, floor and hero. Set before the room is announced, since
     /// the hero is placed at the announcement.
     /// </summary>
     private void HookCombat()
     {
         CombatHooks.RoomMonsters = RoomMonsters;
         CombatHooks.SpawnPoint = SpawnPosition;
+        CombatHooks.RoomFloor = RoomFloor;
         CombatHooks.SetPlayer = SetRoomPlayer;
         CombatHooks.GetPlayer = GetRoomPlayer;
     }
@@ -55,6 +56,8 @@ public class RoomManager : Mono
     private System.Collections.IList? RoomMonsters() => Exists(this) ? monsters : null;
 
     private Vector3? SpawnPosition() => spawnPoint is not null && Exists(spawnPoint) ? spawnPoint.Position : null;
+
+    private RoomArea? RoomFloor() => Exists(this) && roomGenerator is RoomGenerator generator ? generator.Floor() : null;
 
     private void SetRoomPlayer(Player? hero) => player = hero;
 
