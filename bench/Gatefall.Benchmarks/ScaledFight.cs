@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gatefall.Engine;
+using Gatefall.Game.Content;
 using Gatefall.Game.Content.Layouts;
 using Kestra;
 
@@ -97,6 +98,23 @@ public sealed class ScaledFight : IDisposable
     {
         TopUp();
         Host.Step();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, then gives the hit effects' pool half as many spare copies
+    /// again as the fight had made by then. Hits come in bursts, so the most effects alive at once keeps
+    /// creeping up long after the fight has settled; a game warms its pools the same way before a fight.
+    /// </summary>
+    public void SettleIn(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+        var pool = PoolManager.Instance;
+        var (parked, inUse) = pool.CountOf(ProjectileContent.HeroBulletHitPath);
+        int spare = (parked + inUse) / 2;
+        var taken = new List<SceneObject>(spare);
+        for (int i = 0; i < spare; i++)
+            if (pool.GetGameObject("HeroBulletHit", Prefab_Type.Effect, DestroyType.DestroyOnHall) is { } effect) taken.Add(effect);
+        foreach (var effect in taken) pool.ReturnGameObject(effect);
     }
 
     public void TopUp()

@@ -161,8 +161,7 @@ public class LevelManager
         {
             int id = tile.tileId;
             if (id == RoomGenerate.TileIds.EmptyLevel) continue;
-            bool known = RoomGenerate.TileIds.IsTerrain(id) ? reader.GetTerrainTileById(id) is not null : reader.GetMonsterModelById(id) is not null;
-            if (known) continue;
+            if (reader.HasTileRow(id)) continue;
             // Said once per room: the same tables give the same answer at every run's draw.
             if (_unplayable.Add(room.ToString()))
                 Log.Warning($"LevelManager: {room} names tile {id}, which has no table row; the room is not drawn.");

@@ -47,7 +47,7 @@ internal static class CameraRigTemplate
         gameCamera.stickBand = HudLook.StickZoneHeight / reference;
         gameCamera.frameSideReach = RoomFloorTemplate.WallThickness + 0.15f;
         gameCamera.frameFarReach = RoomFloorTemplate.WallThickness * RoomFloorTemplate.Stretch.Z;
-        gameCamera.frameFarHeight = RoomFloorTemplate.WallLook + 0.1f;
+        gameCamera.frameFarHeight = RoomFloorTemplate.WallLook + RoomFloorTemplate.PillarRise + 0.1f;
         gameCamera.frameNearMargin = 0.3f;
         return rig;
     }
