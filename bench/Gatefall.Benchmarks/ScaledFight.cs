@@ -17,10 +17,10 @@ public sealed class ScaledFight : IDisposable
 {
     /// <summary>
     /// The kinds placed in turn (layout symbols): the contact fighters (chasers, dashers and roamers twice, a
-    /// splitter, a box) and the shooters (gunners standing and walking, twin gunners, throwers, snipers,
-    /// bouncers), so the monsters' bullets fly among the hero's.
+    /// splitter, a box) and every shooting kind (gunners standing and walking, twin gunners, stone throwers,
+    /// bombers, hoppers, snipers, bouncers), so the monsters' bullets, stones and bombs fly among the hero's.
     /// </summary>
-    public const string Kinds = "cdrpgwcdrxthnu";
+    public const string Kinds = "cdrpgwcdrxthnujo";
 
     /// <summary>The kinds of <see cref="Kinds"/> the shipped monster table has rows for (a kind without one is not placed).</summary>
     public static string ShippedKinds()

@@ -26,6 +26,8 @@ public sealed partial class AutoPilot
     /// <summary>Seconds the hero walks toward a monster after a stall.</summary>
     public const float CHASE_SECONDS = 1.5f;
     public const int REPATH_FRAMES = 15;
+    /// <summary>How far beside a monster the hero tries to stand after it could not hit it from nearer.</summary>
+    public const float APPROACH_RADIUS = 2.5f;
     /// <summary>How far in front of the gate the hero lines up, and how closely.</summary>
     public const float GATE_APPROACH = 1.5f;
     public const float GATE_LINE_UP = 0.15f;
@@ -37,6 +39,7 @@ public sealed partial class AutoPilot
     private int _pathIndex;
     private float _stallTime;
     private float _chaseTime;
+    private int _stalls;
     private long _lastMonsterHp = -1;
 
     /// <summary>Play presses made on the home screen.</summary>
@@ -127,8 +130,10 @@ public sealed partial class AutoPilot
         int count = monsters?.Count ?? 0;
         if (count == 0) { Doing = "waiting for the gate"; ResetStall(); return; }
 
+        if (Dodge(input, from, monsters!)) return;
+
         long hp = TotalHp(monsters!);
-        if (hp != _lastMonsterHp) { _lastMonsterHp = hp; _stallTime = 0f; }
+        if (hp != _lastMonsterHp) { _lastMonsterHp = hp; _stallTime = 0f; _stalls = 0; }
         else _stallTime += Time.UnscaledDeltaTime;
 
         if (_chaseTime > 0f)
@@ -138,8 +143,8 @@ public sealed partial class AutoPilot
             if (target is not null)
             {
                 Doing = "walking toward a monster";
-                Goal = target.Value;
-                input.MoveAxis = Toward(from, target.Value);
+                Goal = target.Value + ApproachOffset();
+                input.MoveAxis = Toward(from, Goal);
                 return;
             }
         }
@@ -148,6 +153,7 @@ public sealed partial class AutoPilot
             _stallTime = 0f;
             _chaseTime = CHASE_SECONDS;
             _repath = 0;
+            _stalls++;
         }
         Doing = "standing to shoot";
     }
@@ -164,8 +170,20 @@ public sealed partial class AutoPilot
         return Toward(from, gate - new Vector3(0f, 0f, GATE_APPROACH));
     }
 
+    /// <summary>
+    /// Where to walk beside the monster: at it the first time; after further stalls (it stands where the
+    /// hero cannot see it from the nearest spot, behind a block or in a nook) each time from another side.
+    /// </summary>
+    private Vector3 ApproachOffset()
+    {
+        if (_stalls <= 1) return Vector3.Zero;
+        float a = (_stalls - 1) * MathF.PI / 2f;
+        return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * APPROACH_RADIUS;
+    }
+
     private void ResetStall()
     {
+        _stalls = 0;
         _stallTime = 0f;
         _chaseTime = 0f;
         _lastMonsterHp = -1;

@@ -151,7 +151,19 @@ public class RoomManager : Mono
         mapScanManager.ScaMap();
     }
 
-    public void MoveToNextRoom() => levelManager?.ReLoadGameScene();
+    /// <summary>Whether the hero has taken the gate: the next room is loading.</summary>
+    public bool IsLeaving { get; private set; }
+
+    /// <summary>
+    /// Loads the next room, once. The hero can touch the gate again while the next room loads (a step out
+    /// and back in); a second load would pass over a room of the run unplayed.
+    /// </summary>
+    public void MoveToNextRoom()
+    {
+        if (IsLeaving) return;
+        IsLeaving = true;
+        levelManager?.ReLoadGameScene();
+    }
 
     /// <summary>Why the room cannot be played to its end (no hero, or no gate to leave by), or none.</summary>
     public string? Unplayable()
