@@ -62,7 +62,7 @@ public sealed partial class PlayThroughTests : IDisposable
     }
 
     [Fact]
-    public void A_run_clears_its_boss_rooms_and_ends_with_the_final_boss()
+    public void A_run_clears_a_mid_boss_room_and_ends_with_the_final_boss()
     {
         var pilot = new AutoPilot();
         var run = new RunWatch();
@@ -79,6 +79,7 @@ public sealed partial class PlayThroughTests : IDisposable
         _out.WriteLine($"{frame} frames; boss rooms entered {string.Join(",", bosses.Entered)}, cleared {string.Join(",", bosses.Cleared)}");
 
         Assert.True(run.BackHome, $"run stuck after {frame} frames: {run.Where(pilot)}");
+        Assert.Contains(-2, bosses.Entered); // one of the four mid bosses
         Assert.Equal(-1, bosses.Entered.LastOrDefault());
         Assert.Equal(bosses.Entered, bosses.Cleared);
         Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
