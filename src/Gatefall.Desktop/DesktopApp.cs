@@ -41,6 +41,9 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Raised when the window loses the focus (the game stops stepping until it returns).</summary>
     public event Action? FocusLost;
 
+    /// <summary>Whether what was started is up and takes input (the game's home screen); with the ready switch the run ends on the first such frame.</summary>
+    public Func<bool>? IsReady { get; set; }
+
     /// <summary>Set by <see cref="RequestClose"/>; the loop ends after the current frame.</summary>
     public bool CloseRequested { get; private set; }
 
@@ -54,19 +57,69 @@ public sealed class DesktopApp : IDisposable
     public RenderStats LastStats => _renderer?.LastStats ?? default;
     public string? FontPath => _renderer?.Fonts.FacePath;
 
+    /// <summary>At most this many frames run before the window shows, while it opens (half a second of game time).</summary>
+    public const int HeadStartFrames = 30;
+
     /// <summary>Opens the window and the devices; false when there is no display.</summary>
     public bool Open()
     {
         if (!_window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync)) return false;
-        _renderer = new FrameRenderer(new FontLibrary(FontLocator.Locate(Engine.Storage.DataFolder.Path)));
+        OpenRenderer();
         return true;
     }
+
+    private void OpenRenderer() => _renderer = new FrameRenderer(new FontLibrary(FontLocator.Locate(Engine.Storage.DataFolder.Path)));
 
     /// <summary>
     /// Makes the engine runtime and builds the first scene with <paramref name="build"/> (called once the
     /// runtime exists, so objects land in it). Returns the host the frames step.
     /// </summary>
     public HeadlessHost Start(Action build, string? contentRoot = null)
+    {
+        // Screen size must be right before the first layout, so feed one input frame first.
+        _input.Frame.ScreenWidth = _window.CanvasWidth;
+        _input.Frame.ScreenHeight = _window.CanvasHeight;
+        return StartRuntime(build, contentRoot);
+    }
+
+    /// <summary>
+    /// Opens the window while the game starts. Opening a window and its drawing context takes the native
+    /// side a good tenth of a second; meanwhile a worker thread makes the runtime, opens the sound device,
+    /// builds the first scene and runs the first frames (until <paramref name="ready"/> holds, at most
+    /// <see cref="HeadStartFrames"/>), so the first frame the window shows is the screen the game opens on.
+    /// The game's objects belong to nobody else until the worker is done; from then on only the main
+    /// thread steps them. False (after the worker finished) when there is no display.
+    /// </summary>
+    public bool OpenAndStart(Action build, Func<bool>? ready = null, string? contentRoot = null)
+    {
+        // The canvas the window will most likely get: the asked-for size, else the portrait default.
+        var (width, height) = WindowSizing.CanvasFor(Letterbox.Fit(_options.Width ?? 540, _options.Height ?? 960));
+        var headStartInput = new FrameInput { ScreenWidth = width, ScreenHeight = height };
+        Exception? failure = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                var host = StartRuntime(build, contentRoot);
+                for (int i = 0; i < HeadStartFrames && ready?.Invoke() != true; i++) host.Step(FixedFrameTime, headStartInput);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }) { IsBackground = true, Name = "Game start" };
+        worker.Start();
+        bool opened = _window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync);
+        worker.Join();
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
+        if (!opened) return false;
+        OpenRenderer();
+        _input.Frame.ScreenWidth = _window.CanvasWidth;
+        _input.Frame.ScreenHeight = _window.CanvasHeight;
+        return true;
+    }
+
+    private HeadlessHost StartRuntime(Action build, string? contentRoot)
     {
         _host = new HeadlessHost(contentRoot);
         _audio = DeviceAudioBackend.TryOpen();
@@ -77,9 +130,6 @@ public sealed class DesktopApp : IDisposable
             FocusLost?.Invoke();
         };
         _clock.Resumed += () => _audio?.SetFocusPaused(false);
-        // Screen size must be right before the first layout, so feed one input frame first.
-        _input.Frame.ScreenWidth = _window.CanvasWidth;
-        _input.Frame.ScreenHeight = _window.CanvasHeight;
         build();
         return _host;
     }
@@ -106,6 +156,12 @@ public sealed class DesktopApp : IDisposable
             if (_options.ShotEvery > 0 && _options.ShotsFolder != null && FrameCount % _options.ShotEvery == 0)
                 _window.SaveCanvas(Path.Combine(_options.ShotsFolder, $"frame-{FrameCount:D6}.png"));
             if (automated && FrameCount >= _options.Frames) break;
+            if (_options.ExitWhenReady && IsReady?.Invoke() == true)
+            {
+                var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"ready after {since.TotalMilliseconds:0} ms (frame {FrameCount})");
+                break;
+            }
         }
         if (_options.ScreenshotPath != null) _window.SaveCanvas(_options.ScreenshotPath);
     }
@@ -132,7 +188,7 @@ public sealed class DesktopApp : IDisposable
         _window.BeginCanvas();
         _renderer!.Render(_window.CanvasWidth, _window.CanvasHeight);
         _window.EndCanvas();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot();
+        if (_window.ScreenshotKeyPressed()) SaveScreenshot();
         long t2 = Stopwatch.GetTimestamp();
         _window.Present();
         long t3 = Stopwatch.GetTimestamp();

@@ -4,8 +4,9 @@ using Gatefall.Engine;
 namespace Gatefall.Desktop;
 
 /// <summary>
-/// Command-line switches of the desktop program. The game itself takes none; these exist for tests,
-/// CI and benchmarks: run a fixed number of frames, export the last one, pick the window size.
+/// Command-line switches of the desktop program. The game itself takes none; these exist for
+/// development, tests, CI and benchmarks: the development keys, the full log in the terminal, a fixed
+/// number of frames, exporting frames, the window size.
 /// </summary>
 public sealed record DesktopOptions
 {
@@ -33,6 +34,12 @@ public sealed record DesktopOptions
     public string? RenderAudioFolder { get; init; }
     /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
     public IReadOnlyList<Model.RoomModel>? Rooms { get; init; }
+    /// <summary>Quit once the first frame of the home screen is on screen, printing how long the start took (launch measurements).</summary>
+    public bool ExitWhenReady { get; init; }
+    /// <summary>The development shortcuts: Z offers a free skill, A shakes the camera.</summary>
+    public bool Dev { get; init; }
+    /// <summary>Every log line in the terminal too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
 
@@ -49,7 +56,10 @@ public sealed record DesktopOptions
                 case "--hidden": o = o with { Hidden = true }; break;
                 case "--busy-room": o = o with { BusyRoom = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--exit-when-ready": o = o with { ExitWhenReady = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--dev": o = o with { Dev = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--run-ends": o = o with { Autoplay = true, RunEnds = true }; break;
                 case "--shots":
                     var folder = Next();

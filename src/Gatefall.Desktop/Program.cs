@@ -8,18 +8,32 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args);
-        if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);
+        if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);  // sound only: no window
+        // The native window layer crashes the process without a display: ask before touching it.
+        if (Window.DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"no display: {noDisplay}");
+            return 1;
+        }
+        DesktopLog.Start(options.Verbose);
+        try { return Run(options); }
+        finally { DesktopLog.Stop(); }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        DevKeys.Enabled = options.Dev;
         using var app = new DesktopApp(options);
-        if (!app.Open()) return 1;
         if (options.Showcase || options.BusyRoom)
         {
+            if (!app.Open()) return 1;
             app.Start(() =>
             {
                 if (options.BusyRoom) Showcase.BusyRoomScene.Build();
                 else Showcase.ShowcaseScene.Build();
             });
         }
-        else StartGame(app, options);
+        else if (!StartGame(app, options)) return 1;
         if (options.ShotsFolder != null) Directory.CreateDirectory(options.ShotsFolder);
         try { app.Run(); }
         finally { AppManager.QuitHandler = null; }
@@ -27,13 +41,15 @@ public static class Program
     }
 
     /// <summary>
-    /// The game in the window: its start-up, "Yes" on the quit confirmation closing the window, a lost
-    /// focus passed to the game (a run pauses), and the demo driver when asked.
+    /// The game in the window: the window opens while the game starts (its first frames run meanwhile, up
+    /// to the home screen), "Yes" on the quit confirmation closes the window, a lost focus is passed to
+    /// the game (a run pauses), and the demo driver steers when asked. False when no window opened.
     /// </summary>
-    internal static void StartGame(DesktopApp app, DesktopOptions options)
+    internal static bool StartGame(DesktopApp app, DesktopOptions options)
     {
         LevelManager.FixedPlan = options.Rooms;
-        app.Start(GameBoot.Start);
+        if (!app.OpenAndStart(GameBoot.Start, () => GameBoot.HomeIsUp)) return false;
+        app.IsReady = () => GameBoot.HomeIsUp;
         app.UseGameOptions();
         AppManager.QuitHandler = app.RequestClose;
         app.FocusLost += SceneHelper.OnFocusLost;
@@ -47,6 +63,7 @@ public static class Program
             var pilot = new AutoPilot();
             app.BeforeStep = Autoplay(app, pilot.Drive, pilot);
         }
+        return true;
     }
 
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>

@@ -1,10 +1,8 @@
-using System.Net.Sockets;
-
 namespace Gatefall.Desktop.Tests;
 
 /// <summary>
-/// A fact that needs a real display: skipped (not failed) where none is reachable. On Linux that means
-/// DISPLAY is set and its X server answers on its socket; Windows and macOS always have a desktop.
+/// A fact that needs a real display: skipped (not failed) where none is reachable (see
+/// <see cref="Window.DisplayCheck"/>).
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
@@ -23,37 +21,11 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>The program's own display check, asked once per test run.</summary>
 public static class DisplayProbe
 {
-    private static readonly Lazy<(bool Ok, string Reason)> Result = new(Probe);
+    private static readonly Lazy<string?> Result = new(() => Window.DisplayCheck.WhyNoDisplay());
 
-    public static bool IsAvailable => Result.Value.Ok;
-    public static string Reason => Result.Value.Reason;
-
-    private static (bool, string) Probe()
-    {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return (true, "desktop OS");
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrWhiteSpace(display))
-            return (false, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
-                ? "only Wayland, the window needs X" : "DISPLAY is not set");
-
-        // ":N" or ":N.S" on this machine talks over /tmp/.X11-unix/XN.
-        int colon = display.LastIndexOf(':');
-        if (colon < 0) return (false, $"DISPLAY={display} is not understood");
-        string host = display[..colon];
-        string number = display[(colon + 1)..].Split('.')[0];
-        if (host.Length > 0 && host != "unix" && host != "localhost") return (true, "remote display assumed reachable");
-        string socket = $"/tmp/.X11-unix/X{number}";
-        try
-        {
-            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            s.Connect(new UnixDomainSocketEndPoint(socket));
-            return (true, "X server answered");
-        }
-        catch (SocketException e)
-        {
-            return (false, $"no X server at {socket} ({e.SocketErrorCode})");
-        }
-    }
+    public static bool IsAvailable => Result.Value is null;
+    public static string Reason => Result.Value ?? "a display answered";
 }

@@ -14,8 +14,7 @@ public class GameWindowTests
         int frames;
         using (var app = new DesktopApp(options))
         {
-            Assert.True(app.Open(), "a display exists but the window did not open");
-            Program.StartGame(app, options);
+            Assert.True(Program.StartGame(app, options), "a display exists but the window did not open");
             app.BeforeStep = _ =>
             {
                 if (app.FrameCount != 30) return;

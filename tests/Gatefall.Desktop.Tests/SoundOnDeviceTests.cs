@@ -110,7 +110,7 @@ public class SoundOnDeviceTests
 
             Assert.DoesNotContain(lines, l => l.Contains("ALSA lib") || l.Contains("AUDIO:"));
             if (OperatingSystem.IsLinux() && File.Exists("/usr/share/alsa/alsa.conf"))
-                Assert.Single(lines, l => l.Contains("sound", StringComparison.OrdinalIgnoreCase));
+                Assert.Single(lines, l => l.Contains("sound", StringComparison.OrdinalIgnoreCase) && !l.StartsWith("Log: ", StringComparison.Ordinal));
             Assert.Equal(0, run.ExitCode);
         }
         finally

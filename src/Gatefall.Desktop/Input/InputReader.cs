@@ -20,7 +20,6 @@ internal sealed class InputReader
         (GamepadButton.MiddleRight, GamepadKeys.Start), (GamepadButton.MiddleLeft, GamepadKeys.Back),
         (GamepadButton.LeftTrigger1, GamepadKeys.LeftBumper), (GamepadButton.RightTrigger1, GamepadKeys.RightBumper),
     };
-    private bool _pressSeen;
 
     public FrameInput Frame { get; } = new();
 
@@ -31,12 +30,8 @@ internal sealed class InputReader
         Frame.ScreenWidth = canvasWidth;
         Frame.ScreenHeight = canvasHeight;
         Frame.PointerPosition = pointerOnCanvas;
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        // A click that went down and up between two frames would otherwise be lost.
-        Frame.PointerTappedThisFrame = pressed && !held && !_pressSeen;
-        _pressSeen = held;
-        Frame.PointerHeld = held;
+        // Presses and releases recorded as they came, one per frame, so a click inside one frame is not lost.
+        Frame.PointerHeld = WindowHooks.LeftButton.Next(Raylib.IsMouseButtonDown(MouseButton.Left));
 
         var keys = MoveAxisRules.FromArrows(Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right),
             Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.Down));
@@ -57,7 +52,7 @@ internal sealed class InputReader
         Frame.PointerHeld = false;
         Frame.PointerTappedThisFrame = false;
         Frame.MoveAxis = Vector2.Zero;
-        _pressSeen = false;
+        WindowHooks.LeftButton.Clear();
     }
 
     private static (KeyboardKey, string)[] BuildKeyTable()

@@ -41,7 +41,15 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
         IsOpen = true;
+        // The library keeps the flags of a window opened before in this process: a hidden one stays hidden.
+        if (!hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+        if (Input.WindowHooks.Install()) Log.Info("Input hooks in place: every click and release is kept, F12 is the game's alone.");
+        else
+        {
+            Log.Info("Input hooks unavailable: clicks are read once per frame, and the window library's own F12 capture goes to a scratch folder.");
+            RedirectLibraryCaptures();
+        }
         Raylib.SetWindowMinSize(180, 320);
 
         if (width == null || height == null)
@@ -149,8 +157,43 @@ internal sealed class GameWindow : IDisposable
         return ok;
     }
 
+    /// <summary>True once in the frame F12 went down (the screenshot key).</summary>
+    public bool ScreenshotKeyPressed() =>
+        Input.WindowHooks.Installed ? Input.WindowHooks.TakeScreenshotPress() : TakeLibraryCapture();
+
+    // Without the hooks the window library sees F12 too and writes a capture of its own into its base
+    // path. That path is the working folder as last read through the library, so reading it once
+    // from a scratch folder sends those captures there, where each is removed after the press.
+    private static string? _scratch;
+
+    private static void RedirectLibraryCaptures()
+    {
+        string home = Environment.CurrentDirectory;
+        try
+        {
+            _scratch = Path.Combine(Engine.Storage.DataFolder.Path, "Screenshots", ".scratch");
+            Directory.CreateDirectory(_scratch);
+            Environment.CurrentDirectory = _scratch;
+            Raylib.GetWorkingDirectoryString();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _scratch = null; }
+        finally { Environment.CurrentDirectory = home; }
+    }
+
+    private static bool TakeLibraryCapture()
+    {
+        if (!Raylib.IsKeyPressed(KeyboardKey.F12)) return false;
+        if (_scratch != null)
+        {
+            try { foreach (var stray in Directory.GetFiles(_scratch, "*.png")) File.Delete(stray); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return true;
+    }
+
     public void Dispose()
     {
+        Input.WindowHooks.Uninstall();
         if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
         _canvas = default;
         if (IsOpen) Raylib.CloseWindow();

@@ -71,12 +71,17 @@ public class SkillChoiceTests
     public void Every_opener_is_refused_while_the_choice_is_showing_and_the_offer_is_the_dialogs_own_draw_of_nine()
     {
         using var s = new BuffSession();
-        s.Host.Input.Press("Z");
-        s.Host.Step(Tick);
-        s.Host.Input.Release("Z");
-        s.Host.Step(Tick);
-        s.Host.Input.Press("Z");
-        s.Host.Step(Tick);
+        DevKeys.Enabled = true;
+        try
+        {
+            s.Host.Input.Press("Z");
+            s.Host.Step(Tick);
+            s.Host.Input.Release("Z");
+            s.Host.Step(Tick);
+            s.Host.Input.Press("Z");
+            s.Host.Step(Tick);
+        }
+        finally { DevKeys.Enabled = false; }
         s.Hero.exp = s.Center.ExpNeedOf(1)!.Value;
 
         Assert.Single(DialogController.Queue);

@@ -49,13 +49,24 @@ public class CameraAndEffectsTests
     }
 
     [Fact]
-    public void The_development_key_shakes_the_camera()
+    public void The_development_key_shakes_the_camera_only_in_a_development_run()
     {
         using var s = new CombatSession();
         var rig = Rig();
         s.Host.Input.Press("A");
         s.Host.Step();
-        Assert.True(rig.shaker!.IsShaking);
+        Assert.False(rig.shaker!.IsShaking);
+        s.Host.Input.Release("A");
+        s.Host.Step();
+
+        DevKeys.Enabled = true;
+        try
+        {
+            s.Host.Input.Press("A");
+            s.Host.Step();
+            Assert.True(rig.shaker.IsShaking);
+        }
+        finally { DevKeys.Enabled = false; }
     }
 
     [Fact]

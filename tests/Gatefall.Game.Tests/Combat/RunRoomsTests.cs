@@ -93,18 +93,29 @@ public class RunRoomsTests
     }
 
     [Fact]
-    public void The_development_key_offers_one_skill_unless_an_offer_is_showing()
+    public void The_development_key_offers_one_skill_only_in_a_development_run_and_unless_an_offer_is_showing()
     {
         using var s = new CombatSession();
         s.Host.Input.Press("Z");
         s.Host.Step();
         s.Host.Input.Release("Z");
         s.Host.Step();
-        Assert.Equal(new[] { 1 }, s.Offers);
+        Assert.Empty(s.Offers); // a normal game: no free skill
 
-        s.OfferShowing = true;
-        s.Host.Input.Press("Z");
-        s.Host.Step();
-        Assert.Single(s.Offers);
+        DevKeys.Enabled = true;
+        try
+        {
+            s.Host.Input.Press("Z");
+            s.Host.Step();
+            s.Host.Input.Release("Z");
+            s.Host.Step();
+            Assert.Equal(new[] { 1 }, s.Offers);
+
+            s.OfferShowing = true;
+            s.Host.Input.Press("Z");
+            s.Host.Step();
+            Assert.Single(s.Offers);
+        }
+        finally { DevKeys.Enabled = false; }
     }
 }

@@ -61,7 +61,7 @@ public class GameCamera : Mono
     protected override void OnUpdate()
     {
         // Development shortcut.
-        if (Input.GetKeyDown("A")) Shaker();
+        if (DevKeys.Pressed(DevKeys.ShakeKey)) Shaker();
     }
 
     protected override void OnLateUpdate()

@@ -292,7 +292,7 @@ public partial class DataCenter : Mono
         // A change that ends without a cover's end notice (no cover template) still shows the choice.
         if (_startChoicePending && !CombatHooks.IsScreenCovered()) OpenStartChoice();
         // Development shortcut: a one-skill level-up choice.
-        if (Input.GetKeyDown("Z") && !CombatHooks.IsSkillSelectionShowing()) OfferSkills(1);
+        if (DevKeys.Pressed(DevKeys.FreeSkillKey) && !CombatHooks.IsSkillSelectionShowing()) OfferSkills(1);
     }
 
     /// <summary>Services the skills and stations subsystems hang on the data center.</summary>

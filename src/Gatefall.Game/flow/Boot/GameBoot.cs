@@ -13,6 +13,12 @@ public static class GameBoot
     public const string GameManagerObject = "GameManager";
     public const string AppManagerObject = "AppManager";
 
+    /// <summary>Whether the home screen is up and takes input: its scene is in, its controller set up, no load under way.</summary>
+    public static bool HomeIsUp =>
+        Scenes.ActiveScene.Name == SceneNames.Home
+        && EngineObject.FindFirstOfType<HomeController>() is { IsInitialized: true }
+        && !ScenesController.Ins.IsSceneLoading;
+
     /// <summary>Registers the layers, scenes and templates, then loads the start-up scene at the end of the next frame.</summary>
     public static void Start()
     {
