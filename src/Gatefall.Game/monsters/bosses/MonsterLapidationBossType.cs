@@ -102,6 +102,12 @@ public class MonsterLapidationBossType : Monster
         if (pathAgent is not null && Exists(pathAgent)) pathAgent.Enabled = true;
     }
 
+    protected override void OnDestroyed()
+    {
+        Gatefall.Engine.Tweening.Tweens.Kill(this);
+        base.OnDestroyed();
+    }
+
     protected override void OnStart()
     {
         myPosY = trans.LocalPosition.Y;
@@ -128,6 +134,7 @@ public class MonsterLapidationBossType : Monster
     {
         base.Die();
         StopRoutine(CHARGE_ROUTINE);
+        Gatefall.Engine.Tweening.Tweens.Kill(this);
         show?.Finale();
     }
 
@@ -161,7 +168,8 @@ public class MonsterLapidationBossType : Monster
         }
         StopAgent();
         show?.Telegraph(TELEGRAPH_THROW);
-        Timer.Schedule(delay, _throw ??= Throw, this);
+        // The first delay is drawn afresh for every boss: a tween's delay, not a cached wait per value.
+        Gatefall.Engine.Tweening.Tweens.DelayedCall(delay, _throw ??= Throw).SetTarget(this);
         count_1 += 1;
     }
 
