@@ -42,6 +42,16 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
     /// <summary>Wait for the display's refresh when presenting (off for measuring).</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>Print the balance report (this many autopiloted runs per chapter and talent level), then quit; no window.</summary>
+    public int BalanceRuns { get; init; }
+    /// <summary>The chapters the balance report plays (all of the chapter table when none are named).</summary>
+    public IReadOnlyList<int>? BalanceChapters { get; init; }
+    /// <summary>The talent levels the balance report plays (none, half and full when none are named).</summary>
+    public IReadOnlyList<Gatefall.Game.Balance.TalentLevel>? BalanceTalents { get; init; }
+    /// <summary>Runs the balance report plays at once, each in a process of its own.</summary>
+    public int Jobs { get; init; }
+    /// <summary>Play one balance run ("chapter:talents:seed") headless and print its outcome line; the report's worker.</summary>
+    public (int Chapter, Gatefall.Game.Balance.TalentLevel Talents, int Seed)? BalanceRun { get; init; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -90,6 +100,34 @@ public sealed record DesktopOptions
                     if (TryParseRooms(Next(), out var rooms)) o = o with { Rooms = rooms };
                     else Log.Warning("--rooms needs chapter:degree:room[,chapter:degree:room...], e.g. 1:4:1; ignored.");
                     break;
+                case "--balance":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int runs) && runs > 0)
+                        o = o with { BalanceRuns = runs };
+                    else Log.Warning("--balance needs a positive number of runs; ignored.");
+                    break;
+                case "--balance-chapters":
+                    if (TryParseList<int>(Next(), s => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) && c >= 1 ? c : null, out var chapters))
+                        o = o with { BalanceChapters = chapters };
+                    else Log.Warning("--balance-chapters needs chapter numbers, e.g. 1,2,3; ignored.");
+                    break;
+                case "--balance-talents":
+                    if (TryParseList<Gatefall.Game.Balance.TalentLevel>(Next(), s => Gatefall.Game.Balance.TalentLevels.TryParse(s, out var t) ? t : null, out var talents))
+                        o = o with { BalanceTalents = talents };
+                    else Log.Warning("--balance-talents needs none, half or full, comma-separated; ignored.");
+                    break;
+                case "--jobs":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int jobs) && jobs is > 0 and <= 64)
+                        o = o with { Jobs = jobs };
+                    else Log.Warning("--jobs needs a number from 1 to 64; ignored.");
+                    break;
+                case "--balance-run":
+                    var spec = Next()?.Split(':');
+                    if (spec is { Length: 3 } && int.TryParse(spec[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int chapter) && chapter >= 1
+                        && Gatefall.Game.Balance.TalentLevels.TryParse(spec[1], out var level)
+                        && int.TryParse(spec[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        o = o with { BalanceRun = (chapter, level, seed) };
+                    else Log.Warning("--balance-run needs chapter:talents:seed, e.g. 2:half:7; ignored.");
+                    break;
                 case "--size":
                     if (TryParseSize(Next(), out int w, out int h)) o = o with { Width = w, Height = h };
                     else Log.Warning("--size needs WIDTHxHEIGHT, e.g. 540x960; ignored.");
@@ -116,6 +154,18 @@ public sealed record DesktopOptions
             rooms.Add(new Model.RoomModel(c, d, r));
         }
         return rooms.Count > 0;
+    }
+
+    private static bool TryParseList<T>(string? text, Func<string, T?> parse, out List<T> values) where T : struct
+    {
+        values = new List<T>();
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (parse(part) is not { } value) return false;
+            if (!values.Contains(value)) values.Add(value);
+        }
+        return values.Count > 0;
     }
 
     private static bool TryParseSize(string? text, out int w, out int h)

@@ -9,6 +9,9 @@ public static class Program
     {
         var options = DesktopOptions.Parse(args);
         if (options.RenderAudioFolder != null) return Audio.AudioExport.Run(options.RenderAudioFolder);  // sound only: no window
+        // The balance report and its runs are headless too.
+        if (options.BalanceRun is { } run) return Balance.BalanceCommand.RunOne(run.Chapter, run.Talents, run.Seed);
+        if (options.BalanceRuns > 0) return Balance.BalanceCommand.Report(options);
         // The native window layer crashes the process without a display: ask before touching it.
         if (Window.DisplayCheck.WhyNoDisplay() is { } noDisplay)
         {

@@ -42,9 +42,17 @@ public static class Log
     }
 
     /// <summary>Replaces every sink, e.g. to silence the console in benchmarks.</summary>
-    public static void SetSinks(params ILogSink[] sinks)
+    public static void SetSinks(params ILogSink[] sinks) => SwapSinks(sinks);
+
+    /// <summary>Replaces every sink and returns the ones in use before, so a caller can put them back.</summary>
+    public static ILogSink[] SwapSinks(params ILogSink[] sinks)
     {
-        lock (Gate) _sinks = sinks.ToArray();
+        lock (Gate)
+        {
+            var before = _sinks;
+            _sinks = sinks.ToArray();
+            return before;
+        }
     }
 }
 

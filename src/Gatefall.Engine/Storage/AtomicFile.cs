@@ -70,27 +70,24 @@ public static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
+    /// <summary>
+    /// The live file's content becomes the backup, then the temp file becomes the live one. The backup
+    /// is a copy of its own, written aside and renamed into place: never a second name of the live file
+    /// (as a replace through hard links would leave it for a moment), so damage to the live file can
+    /// never reach the backup, and a crash at any step leaves both readable.
+    /// </summary>
     private static void ReplaceKeepingBackup(string temp, string path, string backup)
     {
-        // A link at the backup's name is removed rather than written through.
-        if (IsLink(backup)) File.Delete(backup);
-        try
+        string backupTemp = TempPathFor(backup);
+        using (var copy = CreateFresh(backupTemp))
+        using (var live = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
         {
-            File.Replace(temp, path, backup, ignoreMetadataErrors: true);
+            live.CopyTo(copy);
+            copy.Flush(flushToDisk: true);
         }
-        catch (IOException) when (File.Exists(temp) && File.Exists(path))
-        {
-            // Some file systems refuse the replace call (no hard links, a scanner holding the backup).
-            // Copying the backup first keeps the same guarantee: the live file is only ever renamed over.
-            using (var copy = CreateFresh(backup + ".tmp"))
-            using (var from = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                from.CopyTo(copy);
-                copy.Flush(flushToDisk: true);
-            }
-            File.Move(backup + ".tmp", backup, overwrite: true);
-            File.Move(temp, path, overwrite: true);
-        }
+        // Renames replace whatever is at the name, a planted link included, and never write through it.
+        File.Move(backupTemp, backup, overwrite: true);
+        File.Move(temp, path, overwrite: true);
     }
 
     private static void TryDelete(string path)

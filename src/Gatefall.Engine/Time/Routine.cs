@@ -67,6 +67,13 @@ internal sealed class RoutineRunner
     }
 
     public Component Owner { get; private set; } = null!;
+
+    /// <summary>A finished runner waiting in the pool holds on to nothing of its last owner.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        Name = null;
+    }
     public string? Name { get; private set; }
     public bool IsRunning { get; private set; }
 

@@ -66,7 +66,11 @@ internal sealed class RoutineScheduler
         {
             var routine = _routines[r];
             if (routine.IsRunning) _routines[w++] = routine;
-            else _pool.Push(routine);
+            else
+            {
+                routine.Release();
+                _pool.Push(routine);
+            }
         }
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
     }

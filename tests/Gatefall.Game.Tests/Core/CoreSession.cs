@@ -41,6 +41,8 @@ internal sealed class CoreSession : IDisposable
         EventManager.ClearAllMessageTables();
         Binder.Reset();
         GameData.Reset();
+        // Parsed layouts are kept class-wide; a session over other resources must not find them.
+        GameModelManager.ClearRoomCache();
         DialogController.Reset();
         UnitManager.Reset();
         GameFlowHooks.Reset();

@@ -283,6 +283,15 @@ public class ShippedDataTests : IDisposable
         Assert.False(string.IsNullOrWhiteSpace(shown.ChapterName));
         // The best level shown is a room index of the run, so the count is the rooms after the start room.
         Assert.Equal(RoomsQueued(_tables.GetChapterModelById(1)!), shown.ChapterCount);
+        // Every chapter of the table is listed at its own position, named and counted the same way.
+        foreach (var chapter in _tables.ChapterTable.GetAllModel())
+        {
+            Assert.True(chapter.index < GameData.chapterVoList.Count, $"chapter {chapter.index} is not in the chapters document");
+            var listed = GameData.chapterVoList[chapter.index];
+            Assert.Equal(chapter.index, listed.ChapterId);
+            Assert.False(string.IsNullOrWhiteSpace(listed.ChapterName));
+            Assert.Equal(RoomsQueued(chapter), listed.ChapterCount);
+        }
     }
 
     /// <summary>The rooms a run of the chapter queues after its start room, as the level manager draws them.</summary>
@@ -294,12 +303,13 @@ public class ShippedDataTests : IDisposable
     }
 
     [Fact]
-    public void A_run_of_the_shipped_chapter_draws_only_rooms_whose_every_tile_has_a_row()
+    public void A_run_of_every_shipped_chapter_draws_only_rooms_whose_every_tile_has_a_row()
     {
         var levels = new LevelManager { TableReader = _tables, Random = new Random(7) };
+        foreach (int chapter in _tables.ChapterTable.GetAllModel().Select(c => c.index))
         for (int run = 0; run < 20; run++)
         {
-            levels.RandomRoomIds(1);
+            levels.RandomRoomIds(chapter);
             Assert.True(levels.QueuedRooms.Count > 1, "the run is the start room alone");
             foreach (var room in levels.QueuedRooms)
             foreach (var tile in _tables.GetRoomData(room, false)!.SelectMany(row => row).SelectMany(Stack))

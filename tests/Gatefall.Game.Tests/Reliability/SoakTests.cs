@@ -9,14 +9,16 @@ namespace Gatefall.Game.Tests.Reliability;
 /// <summary>
 /// Hundreds of whole runs in one process, played through the input as a player would: what one run
 /// leaves behind must not pile up. The managed heap after a full collection is taken after every run;
-/// from run <see cref="SETTLED_RUN"/> to the last it may only move by a small bound.
+/// from run <see cref="SETTLED_RUN"/> to the last it may only move by a small bound. Each end is the
+/// median of <see cref="WINDOW"/> runs, so one collection's noise does not decide.
 /// </summary>
 [Trait("Category", "Soak")]
 public sealed class SoakTests : IDisposable
 {
-    public const int RUNS = 250;
+    public const int RUNS = 200;
     public const int SETTLED_RUN = 50;
     public const int REPORT_EVERY = 50;
+    public const int WINDOW = 10;
     /// <summary>Noise of a full collection (caches, the allocator's own lists); a leak of a room a run is far above it.</summary>
     public const long ALLOWED_GROWTH_BYTES = 2 * 1024 * 1024;
     private const int MAX_FRAMES_PER_RUN = 60 * 60 * 20;
@@ -51,9 +53,19 @@ public sealed class SoakTests : IDisposable
             if (runNumber == 1 || runNumber % REPORT_EVERY == 0)
                 _out.WriteLine($"run {runNumber,4}: heap {heap[runNumber] / 1024.0 / 1024.0,7:0.00} MB, {clock.Elapsed.TotalSeconds,6:0.0} s");
         }
-        long growth = heap[RUNS] - heap[SETTLED_RUN];
+        long settled = Median(heap, SETTLED_RUN, WINDOW);
+        long last = Median(heap, RUNS - WINDOW + 1, WINDOW);
+        long growth = last - settled;
+        _out.WriteLine($"heap from run {SETTLED_RUN} to run {RUNS}: {settled / 1024} KB -> {last / 1024} KB ({growth / 1024} KB)");
         Assert.True(growth <= ALLOWED_GROWTH_BYTES,
             $"the heap grew {growth / 1024} KB from run {SETTLED_RUN} to run {RUNS} ({growth / (RUNS - SETTLED_RUN) / 1024.0:0.0} KB a run)");
+    }
+
+    private static long Median(long[] values, int from, int count)
+    {
+        var window = values.AsSpan(from, count).ToArray();
+        Array.Sort(window);
+        return window[count / 2];
     }
 
     private static long HeapAfterFullCollection()

@@ -23,7 +23,7 @@ public class LayoutFilesTests
         foreach (var name in LayoutSources.MapNames())
         {
             mapped.Add(name);
-            var rows = LayoutMap.Parse(File.ReadAllText(LayoutSources.MapPath(name)), out var errors);
+            var rows = LayoutMap.Parse(File.ReadAllText(LayoutSources.MapPath(name)), out var errors, LayoutSources.RoomOf(name).chapter);
             foreach (var error in errors) report.Append(name).Append(": ").Append(error).Append('\n');
             if (errors.Count > 0) continue;
 
@@ -57,7 +57,7 @@ public class LayoutFilesTests
         Assert.Equal(RoomLayoutPath.Folder + "/" + name, RoomLayoutPath.For(LayoutSources.RoomOf(name)));
 
         string text = File.ReadAllText(LayoutSources.MapPath(name));
-        var rows = LayoutMap.Parse(text, out var errors);
+        var rows = LayoutMap.Parse(text, out var errors, LayoutSources.RoomOf(name).chapter);
         Assert.Empty(errors);
         Assert.Empty(RoomLayoutValidator.Validate(rows, LayoutSources.RoomOf(name)));
 

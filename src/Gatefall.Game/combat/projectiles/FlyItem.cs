@@ -96,6 +96,9 @@ public class FlyItem : Mono, IFlyItem
 
     protected override void OnUpdate() => Fly(Time.DeltaTime);
 
+    // Parked in the pool, a bullet keeps nothing of the room it hit in.
+    protected override void OnDisabled() => rayCastHit = default;
+
     /// <summary>
     /// How much farther than its step a projectile looks. A step that ends exactly on a wall's face
     /// would leave the next frame's ray starting inside the wall, which rays pass through unseen.

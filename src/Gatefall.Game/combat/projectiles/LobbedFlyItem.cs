@@ -135,5 +135,9 @@ public abstract class LobbedFlyItem : FlyItem
         base.OnFinish();
     }
 
-    protected override void OnDisabled() => _arc.Kill();
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        _arc.Kill();
+    }
 }

@@ -24,6 +24,8 @@ public static class RoomRelays
         int listed = monsters?.Count ?? 0;
         if (frame == _frame && ReferenceEquals(monsters, _source) && listed == _sourceCount && ReferenceEquals(_runtime, EngineRuntime.Current)) return;
         _frame = frame;
+        // Slots past the new count would keep the relays (and through them the monsters) of an old room.
+        if (listed < _sourceCount) Array.Clear(_relays, listed, Math.Min(_sourceCount, _relays.Length) - listed);
         _source = monsters;
         _sourceCount = listed;
         _runtime = EngineRuntime.Current;

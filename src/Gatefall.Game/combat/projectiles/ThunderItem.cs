@@ -42,7 +42,14 @@ public class ThunderItem : Mono
         _nextJump = Time.GameTime + JUMP_INTERVAL;
     }
 
-    protected override void OnDisabled() => _running = false;
+    // Parked in the pool, the chain keeps nothing of the room it struck in.
+    protected override void OnDisabled()
+    {
+        _running = false;
+        curPos = null;
+        victim.Clear();
+        damageInfo = default;
+    }
 
     protected override void OnUpdate()
     {

@@ -29,5 +29,6 @@ public static class HudContent
         RegisterTemplates();
         // Looked up rather than flagged: a fresh session may have put the room recipe back as it was.
         if (!RoomScene.Parts.Contains(HudTemplate.Build)) RoomScene.Parts.Add(HudTemplate.Build);
+        if (!RoomScene.Parts.Contains(ChapterTitleCardTemplate.Build)) RoomScene.Parts.Add(ChapterTitleCardTemplate.Build);
     }
 }

@@ -11,8 +11,11 @@ public static class LayoutMap
 {
     public const string NotePrefix = "//";
 
-    /// <summary>The rows of a map; every symbol the legend does not know is reported and left as a hole.</summary>
-    public static List<List<TileGenerateModel?>> Parse(string text, out List<string> errors)
+    /// <summary>
+    /// The rows of a map of a room of <paramref name="chapter"/>: its monster symbols name that
+    /// chapter's rows. Every symbol the legend does not know is reported and left as a hole.
+    /// </summary>
+    public static List<List<TileGenerateModel?>> Parse(string text, out List<string> errors, int chapter = 1)
     {
         errors = new List<string>();
         var lines = new List<(int number, string line)>();
@@ -31,7 +34,7 @@ public static class LayoutMap
             var row = new List<TileGenerateModel?>(line.Length);
             for (int x = 0; x < line.Length; x++)
             {
-                row.Add(CellFor(line[x], x, z, out bool known));
+                row.Add(CellFor(line[x], x, z, chapter, out bool known));
                 if (!known) errors.Add($"line {number}, column {x + 1}: '{line[x]}' is not in the legend");
             }
             rows.Add(row);
@@ -40,7 +43,7 @@ public static class LayoutMap
         return rows;
     }
 
-    /// <summary>The map of some rows; a stack the legend cannot write shows as '?'.</summary>
+    /// <summary>The map of some rows (of any chapter); a stack the legend cannot write shows as '?'.</summary>
     public static string Render(List<List<TileGenerateModel?>> rows)
     {
         var sb = new StringBuilder();
@@ -52,7 +55,7 @@ public static class LayoutMap
         return sb.ToString();
     }
 
-    private static TileGenerateModel? CellFor(char symbol, int x, int z, out bool known)
+    private static TileGenerateModel? CellFor(char symbol, int x, int z, int chapter, out bool known)
     {
         known = true;
         switch (symbol)
@@ -69,7 +72,7 @@ public static class LayoutMap
         return new TileGenerateModel
         {
             tileId = LayoutLegend.FloorAt(x, z),
-            nextModel = new TileGenerateModel { tileId = top.id, arg = top.arg },
+            nextModel = new TileGenerateModel { tileId = TileIds.IsMonster(top.id) ? TileIds.ForChapter(top.id, chapter) : top.id, arg = top.arg },
         };
     }
 
@@ -81,6 +84,6 @@ public static class LayoutMap
         var top = cell.nextModel;
         if (top is null) return LayoutLegend.Floor;
         if (top.nextModel is not null) return '?';
-        return LayoutLegend.TryGetSymbol(top.tileId, top.arg, out char symbol) ? symbol : '?';
+        return LayoutLegend.TryGetSymbol(TileIds.KindOf(top.tileId), top.arg, out char symbol) ? symbol : '?';
     }
 }

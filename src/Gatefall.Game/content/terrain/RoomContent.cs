@@ -21,6 +21,7 @@ public static class RoomContent
     {
         TerrainTemplates.Register();
         if (Binder.GetBind<IRoomOperation>() is null) Binder.Bind<IRoomOperation>().To<RoomGenerator>().ToSingle();
+        if (!RoomScene.Parts.Contains(ChapterAtmosphere.Build)) RoomScene.Parts.Add(ChapterAtmosphere.Build);
         if (!RoomScene.Parts.Contains(BuildRoomManager)) RoomScene.Parts.Add(BuildRoomManager);
     }
 

@@ -1,11 +1,12 @@
 using Gatefall.Engine.Rendering;
+using Gatefall.Game.Data;
 
 namespace Gatefall.Game.Content.Terrain;
 
 /// <summary>
 /// The painted pieces of the self-shaping tiles: water quarters with their shore, and the saw's slot
 /// quarters. Each piece is a quarter of a cell; its name says where its border runs (top, bottom,
-/// left, right, or "I" for an inner corner). Made once and shared by every room.
+/// left, right, or "I" for an inner corner). Made once per chapter look and shared by its rooms.
 /// </summary>
 internal static class TerrainArt
 {
@@ -15,19 +16,27 @@ internal static class TerrainArt
     /// <summary>The names in the order the tile fields list them.</summary>
     public static readonly string[] Pieces = { "LT", "T", "RT", "LM", "M", "RM", "LB", "B", "RB", "LTI", "RTI", "LBI", "RBI" };
 
-    private static Dictionary<string, Sprite>? _water;
-    private static Dictionary<string, Material>? _slot;
+    private static readonly Dictionary<string, Dictionary<string, Sprite>> _water = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Dictionary<string, Material>> _slot = new(StringComparer.Ordinal);
 
-    public static Sprite Water(string piece) => (_water ??= MakeWater())[piece];
+    public static Sprite Water(ChapterLook look, string piece)
+    {
+        if (!_water.TryGetValue(look.Key, out var sprites)) _water[look.Key] = sprites = MakeWater(look);
+        return sprites[piece];
+    }
 
-    public static Material Slot(string piece) => (_slot ??= MakeSlots())[piece];
+    public static Material Slot(ChapterLook look, string piece)
+    {
+        if (!_slot.TryGetValue(look.Key, out var materials)) _slot[look.Key] = materials = MakeSlots(look);
+        return materials[piece];
+    }
 
-    private static Dictionary<string, Sprite> MakeWater()
+    private static Dictionary<string, Sprite> MakeWater(ChapterLook look)
     {
         var sprites = new Dictionary<string, Sprite>();
         foreach (var piece in Pieces)
         {
-            var tex = Paint("Water" + piece, piece, TerrainPalette.Water, TerrainPalette.Shore, waves: true);
+            var tex = Paint("Water" + piece + look.Key, piece, look.Water, look.Shore, waves: look.WaterLight);
             sprites[piece] = new Sprite(tex, pixelsPerUnit: Size * 2, name: "Water" + piece);
         }
         return sprites;
@@ -35,13 +44,13 @@ internal static class TerrainArt
 
     // The slot's pieces are painted with the groove where the water has its shore: a track shows a
     // dark line through the middle of the cell, a gear a round socket.
-    private static Dictionary<string, Material> MakeSlots()
+    private static Dictionary<string, Material> MakeSlots(ChapterLook look)
     {
         var materials = new Dictionary<string, Material>();
         foreach (var piece in Pieces)
         {
             if (piece == "M") continue;
-            var tex = Paint("Slot" + piece, piece, TerrainPalette.SteelDark, TerrainPalette.Groove, waves: false, innerAtCentre: true);
+            var tex = Paint("Slot" + piece + look.Key, piece, look.SteelDark, TerrainPalette.Groove, waves: null, innerAtCentre: true);
             materials[piece] = new Material(Color.White, "Slot" + piece) { Texture = tex, Shading = ShadingMode.Lit };
         }
         return materials;
@@ -65,8 +74,9 @@ internal static class TerrainArt
         _ => (false, false, false, false, -1, -1),
     };
 
+    /// <param name="waves">The colour of the soft bands across a pool's body; none for plain pieces.</param>
     /// <param name="innerAtCentre">Inner pieces mark the corner at the cell's centre instead of the named one (the gear's socket).</param>
-    private static Texture2D Paint(string name, string piece, Color body, Color border, bool waves, bool innerAtCentre = false)
+    private static Texture2D Paint(string name, string piece, Color body, Color border, Color? waves, bool innerAtCentre = false)
     {
         var tex = new Texture2D(Size, Size, name) { Filter = TextureFilter.Point };
         var (top, bottom, left, right, cornerX, cornerY) = Layout(piece);
@@ -82,10 +92,10 @@ internal static class TerrainArt
             bool edge = (top && y < Border) || (bottom && y >= Size - Border) || (left && x < Border) || (right && x >= Size - Border)
                         || (cornerX >= 0 && Math.Abs(x - cx) < reach && Math.Abs(y - cy) < reach);
             if (edge) return border;
-            if (!waves) return body;
+            if (waves is not { } light) return body;
             // Soft bands of lighter water, continuous across neighbouring quarters.
             float band = MathF.Sin((x + y * 2) * 0.55f);
-            return band > 0.8f ? Color.Lerp(body, TerrainPalette.WaterLight, 0.6f) : body;
+            return band > 0.8f ? Color.Lerp(body, light, 0.6f) : body;
         });
         return tex;
     }

@@ -12,6 +12,8 @@ public sealed class WaterShimmer : Kestra.Mono
 {
     public float speed = 2.2f;
     public float depth = 0.18f;
+    /// <summary>The colour the quarters swing toward as they dim (cool for water, warm for lava).</summary>
+    public Color tint = new(1f, 1f, 1.05f);
     private WaterMono? _water;
     private float _phase;
 
@@ -36,6 +38,6 @@ public sealed class WaterShimmer : Kestra.Mono
     {
         if (quarter is null) return;
         float k = 1f - depth + depth * (0.5f + 0.5f * MathF.Sin(t));
-        quarter.Color = new Color(k, k, MathF.Min(1f, k + 0.05f));
+        quarter.Color = new Color(MathF.Min(1f, k * tint.R), MathF.Min(1f, k * tint.G), MathF.Min(1f, k * tint.B));
     }
 }

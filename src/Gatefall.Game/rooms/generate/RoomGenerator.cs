@@ -29,9 +29,13 @@ public class RoomGenerator : IRoomOperation
     public BaseTerrainMono?[][] tileTerrainMonos = Array.Empty<BaseTerrainMono?[]>();
 
     private bool _isEditor;
+    private ChapterLook _look = ChapterLook.Default;
     private readonly List<BaseTerrainMono> _stackBuffer = new();
 
     public BaseTerrainMono?[][] TileTerrainMonos => tileTerrainMonos;
+
+    /// <summary>The look of the chapter the current room belongs to; its tiles are built in it.</summary>
+    public ChapterLook Look => _look;
 
     /// <summary>Number of columns and rows of the current grid.</summary>
     public int Columns => tileTerrainMonos.Length;
@@ -52,6 +56,7 @@ public class RoomGenerator : IRoomOperation
         }
 
         _isEditor = isEditor;
+        _look = RoomLooks.For(room);
         mosterMonos.Clear();
         allMonos.Clear();
         allMonos_TEMP.Clear();
@@ -94,7 +99,7 @@ public class RoomGenerator : IRoomOperation
     /// <summary>Creates the floor template of this room size and gives the root its scale.</summary>
     private void StretchToFloor(int columns, int rows)
     {
-        string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, FLOOR_TEMPLATE_PATH, columns, rows);
+        string path = RoomLooks.TemplatePath(string.Format(System.Globalization.CultureInfo.InvariantCulture, FLOOR_TEMPLATE_PATH, columns, rows), _look);
         var template = Assets.LoadTemplate(path);
         if (template is null)
         {
@@ -156,7 +161,7 @@ public class RoomGenerator : IRoomOperation
             Log.Warning($"RoomGenerator: tile {id} at {pos} has no table row; nothing placed");
             return null;
         }
-        var template = string.IsNullOrEmpty(model.path) ? null : Assets.LoadTemplate(model.path);
+        var template = string.IsNullOrEmpty(model.path) ? null : Assets.LoadTemplate(RoomLooks.TemplatePath(model.path, _look));
         if (template is null)
         {
             Log.Warning($"RoomGenerator: tile {id} at {pos} names the missing template \"{model.path}\"; nothing placed");

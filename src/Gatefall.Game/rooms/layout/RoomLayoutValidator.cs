@@ -28,6 +28,7 @@ public static class RoomLayoutValidator
         CheckSpawn(grid, rules, problems);
         CheckPurpose(grid, room, problems);
         CheckMonsters(grid, rules, problems);
+        CheckChapterRows(grid, room, problems);
         CheckSaws(grid, problems);
         if (room.degree is -1 or -2) CheckStationSpot(grid, problems);
         CheckBosses(grid, rules, problems);
@@ -143,6 +144,20 @@ public static class RoomLayoutValidator
                 problems.Add($"the monster at {Cell(x, z)} has {free} free floor cells within {r}, it needs {rules.MonsterRoomCells}");
             if (clear < rules.MonsterClearCells)
                 problems.Add($"the monster at {Cell(x, z)} sees {clear} free floor cells within {r} past walls and water, it needs {rules.MonsterClearCells}");
+        }
+    }
+
+    /// <summary>Each chapter's monsters take that chapter's rows (the rooms all chapters share take the first chapter's).</summary>
+    private static void CheckChapterRows(LayoutGrid grid, RoomModel room, List<string> problems)
+    {
+        foreach (var (x, z) in grid.Find(TileIds.IsMonster))
+        foreach (var tile in grid.Stack(x, z))
+        {
+            int id = tile.tileId;
+            if (!TileIds.IsMonster(id)) continue;
+            int expected = TileIds.ForChapter(TileIds.KindOf(id), room.chapter);
+            if (id != expected)
+                problems.Add($"the monster at {Cell(x, z)} names the row {id} of chapter {TileIds.ChapterOfMonster(id)}; a room of chapter {room.chapter} names {expected}");
         }
     }
 

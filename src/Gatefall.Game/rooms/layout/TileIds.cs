@@ -61,5 +61,31 @@ public static class TileIds
     public static bool IsUnrecorded(int id) => id is Flowers or Grass;
 
     public static bool IsKnownTerrain(int id) => id is >= FloorLight and <= StationWheel or GearEnd;
-    public static bool IsKnownMonster(int id) => id is >= Chaser and <= ReboundBoss;
+    public static bool IsKnownMonster(int id) => IsFirstChapterKind(KindOf(id));
+
+    /// <summary>
+    /// Each chapter gives its ordinary monsters numbers of its own: the kind's id in chapter c is its
+    /// first chapter's id plus <see cref="ChapterStep"/> × (c − 1), a row of the monster table each.
+    /// Bosses fight with the numbers of the run's level, so they keep their one id in every chapter.
+    /// </summary>
+    public const int ChapterStep = 0x100;
+    public const int MaxChapter = 16;
+
+    /// <summary>The id of a kind (given by its first chapter's id) in <paramref name="chapter"/>.</summary>
+    public static int ForChapter(int kind, int chapter) =>
+        chapter <= 1 || chapter > MaxChapter || IsBoss(kind) || !IsFirstChapterKind(kind) ? kind : kind + ChapterStep * (chapter - 1);
+
+    /// <summary>The first chapter's id of the kind a monster id names (the id itself when it names no later chapter's kind).</summary>
+    public static int KindOf(int id)
+    {
+        if (id < Chaser + ChapterStep) return id;
+        int offset = id - Chaser;
+        int kind = Chaser + offset % ChapterStep;
+        return offset / ChapterStep < MaxChapter && IsFirstChapterKind(kind) && !IsBoss(kind) ? kind : id;
+    }
+
+    /// <summary>The chapter whose row a monster id names (1 for bosses and the first chapter's kinds).</summary>
+    public static int ChapterOfMonster(int id) => KindOf(id) == id ? 1 : (id - Chaser) / ChapterStep + 1;
+
+    private static bool IsFirstChapterKind(int id) => id is >= Chaser and <= ReboundBoss;
 }
