@@ -136,6 +136,7 @@ public sealed class AttackCycleBossTests : IDisposable
         int throws = 0;
         float last = boss.mShooter!.lastShootTime;
         var summonedAt = new List<float>();
+        var distances = new List<float>();
         Step(30f, () =>
         {
             if (boss.mShooter.lastShootTime != last)
@@ -143,19 +144,23 @@ public sealed class AttackCycleBossTests : IDisposable
                 last = boss.mShooter.lastShootTime;
                 throws++;
             }
-            int summoned = _s.All<MonsterLapidationType>().Count;
-            if (summoned > summonedAt.Count) summonedAt.Add(Time.GameTime);
+            var summoned = _s.All<MonsterLapidationType>();
+            for (int i = summonedAt.Count; i < summoned.Count; i++)
+            {
+                summonedAt.Add(Time.GameTime);
+                var p = summoned[i].trans.Position;
+                distances.Add(new Vector2(p.X - boss.trans.Position.X, p.Z - boss.trans.Position.Z).Length());
+            }
         });
 
         Assert.True(summonedAt.Count >= 2, $"{summonedAt.Count} summoned");
         Assert.InRange(summonedAt[1] - summonedAt[0], 2.9f, 3.1f); // 1.5 s and 4.5 s after the call
         Assert.True(throws >= 3, $"only {throws} throws: the cycle did not start over"); // two before the summons, more after
-        var throwers = _s.All<MonsterLapidationType>();
-        Assert.All(throwers, t =>
+        Assert.All(distances, d => Assert.True(d > 3f, $"a thrower called up {d} from the boss"));
+        Assert.All(_s.All<MonsterLapidationType>(), t =>
         {
             Assert.False(t.isBoss);
             Assert.Equal(600, t.monsterData.maxHP);
-            Assert.True(new Vector2(t.trans.Position.X - boss.trans.Position.X, t.trans.Position.Z - boss.trans.Position.Z).Length() > 3f - 0.6f);
         });
         Assert.Empty(_s.Errors);
     }
