@@ -126,11 +126,16 @@ public class LevelManager
         }
         currentModel = roomIds.Dequeue();
         Level++;
+        ChapterProgress.RecordReached(chapterIndex, Level);
         // The trip from the home screen into the first room shows a tip on its cover.
         SceneHelper.GoScene(new SceneContext(SceneController.Scene_Game), true, true, Level == 0);
     }
 
-    public void Over() => RunExit.GoHome(GameFlowHooks.RunCoins());
+    public void Over()
+    {
+        ChapterProgress.RecordCleared(chapterIndex);
+        RunExit.GoHome(GameFlowHooks.RunCoins());
+    }
 
     private List<RoomModel> Candidates(int chapter, int degree, int total)
     {

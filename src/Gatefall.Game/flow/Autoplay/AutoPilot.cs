@@ -34,6 +34,7 @@ public sealed partial class AutoPilot
 
     private readonly List<Vector3> _path = new();
     private readonly List<RandomBuffItem> _reels = new();
+    private readonly TalentErrand _talents = new();
     private int _tapCooldown;
     private int _repath;
     private int _pathIndex;
@@ -48,6 +49,10 @@ public sealed partial class AutoPilot
     public int TopUps { get; private set; }
     /// <summary>Skills taken from the reels.</summary>
     public int SkillTaps { get; private set; }
+    /// <summary>Whether to spend the coins on talents at home before each run.</summary>
+    public bool BuyTalents { get; set; }
+    /// <summary>Talents bought at home.</summary>
+    public int TalentsBought => _talents.Bought;
     /// <summary>What the pilot did last, for a report of where a run got stuck.</summary>
     public string Doing { get; private set; } = "starting";
     /// <summary>Where the pilot last walked to.</summary>
@@ -80,14 +85,23 @@ public sealed partial class AutoPilot
             if (free is not null && free.IsInteractable() && Tap(input, free.SceneObject.GetComponent<RectTransform>())) TopUps++;
             return;
         }
+        if (BuyTalents && _talents.Drive(rect => Tap(input, rect), what => Doing = what)) return;
         var home = EngineObject.FindFirstOfType<HomeController>();
         var play = home?.playButton;
-        if (play is null || !play.IsInteractable() || ScenesController.Ins.IsSceneLoading) { Doing = "waiting for play"; return; }
+        if (play is null || !play.IsInteractable() || ScenesController.Ins.IsSceneLoading || !OnBattlePage()) { Doing = "waiting for play"; return; }
         if (Tap(input, play.SceneObject.GetComponent<RectTransform>()))
         {
             PlayPresses++;
             Doing = "pressed play";
         }
+    }
+
+    /// <summary>The home screen shows its battle page, standing still, so the play button is where it is drawn.</summary>
+    private static bool OnBattlePage()
+    {
+        var tabs = TabBarController.Instance;
+        if (tabs is null) return true; // a home screen without pages
+        return tabs.IsStarted && tabs.SelectedIndex == HomePages.Battle && tabs.pagedScrollRect is { IsScrolling: false };
     }
 
     /// <summary>Taps the first reel that stands once a skill choice is open.</summary>
