@@ -6,7 +6,7 @@ namespace Gatefall.Benchmarks;
 /// A quick look at where a busy fight's frames allocate, without a profiler: bytes per frame from the
 /// thread's allocation counter, and the types the runtime reports in its allocation samples (one
 /// sample for roughly every 100 KB allocated, so long runs name the steady offenders).
-/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe [frames] [monsters bullets]</c>
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe [frames] [monsters bullets [warm-up frames]]</c>
 /// (with a size, the scaled fight of <see cref="ScaledFight"/>), or <c>-- probe-family [frames]</c> for the
 /// splitting boss's family at its largest (<see cref="SplitFamilyFight"/>).
 /// </summary>
@@ -19,7 +19,7 @@ public static class AllocationProbe
         using var own = scaled is null ? new BusyFight() : null;
         var fight = scaled?.Fight ?? own!;
         Action step = scaled is null ? () => fight.Host.Step() : scaled.Frame;
-        Probe(frames, fight, step);
+        Probe(frames, fight, step, args.Length > 4 && int.TryParse(args[4], out int w) ? w : 600);
     }
 
     public static void RunFamily(string[] args)
@@ -30,16 +30,16 @@ public static class AllocationProbe
         Probe(frames, family.Fight, () => family.Host.Step());
     }
 
-    private static void Probe(int frames, BusyFight fight, Action step)
+    private static void Probe(int frames, BusyFight fight, Action step, int warmUp = 600)
     {
         int labels = 0;
         Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (_, _) => labels++);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < warmUp; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             step();
-            if (i % 60 == 0)
+            if (i % Math.Max(60, warmUp / 10) == 0)
                 Console.WriteLine($"warm-up frame {i}: {GC.GetAllocatedBytesForCurrentThread() - before} B, {clock.ElapsedMilliseconds} ms, alive {fight.LivingMonsters}, labels {labels}");
         }
 

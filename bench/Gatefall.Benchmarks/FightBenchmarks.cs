@@ -3,25 +3,45 @@ using BenchmarkDotNet.Attributes;
 namespace Gatefall.Benchmarks;
 
 /// <summary>
-/// One frame of the busy fight (<see cref="BusyFight"/>): the real hero firing at eighteen real monsters
-/// that chase and collide, HP bars over all of them, a number for every hit and coins on the floor.
-/// A steady frame of a fight should allocate nothing.
+/// One frame of a fight. The busy fight (<see cref="BusyFight"/>): the real hero firing at eighteen real
+/// contact fighters that chase and collide, HP bars over all of them, a number for every hit and coins
+/// on the floor. The fight with shooters (<see cref="ScaledFight"/> at 40 × 400): forty monsters of every
+/// kind, the shooting kinds firing their bullets, stones and bombs among four hundred hero bullets kept
+/// in flight. The bar for the second: a millisecond of logic. A steady frame of either allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class FightBenchmarks
 {
-    private BusyFight _fight = null!;
+    public const int ShooterFightMonsters = 40;
+    public const int ShooterFightBullets = 400;
 
-    [GlobalSetup]
+    private BusyFight _fight = null!;
+    private ScaledFight _shooters = null!;
+
+    [GlobalSetup(Target = nameof(FrameOfAFight))]
     public void Setup()
     {
         _fight = new BusyFight();
         _fight.Host.StepFrames(600); // paths, pools, contacts and label stacks at their working size
     }
 
+    [GlobalSetup(Target = nameof(FrameOfAFightWithShooters))]
+    public void SetupShooters()
+    {
+        _shooters = new ScaledFight(ShooterFightMonsters, ShooterFightBullets);
+        // Magazines, pools of hit effects and landing marks reach their working size once every kind has fired a few times.
+        for (int i = 0; i < 3600; i++) _shooters.Frame();
+    }
+
     [Benchmark]
     public void FrameOfAFight() => _fight.Host.Step();
 
-    [GlobalCleanup]
+    [Benchmark]
+    public void FrameOfAFightWithShooters() => _shooters.Frame();
+
+    [GlobalCleanup(Target = nameof(FrameOfAFight))]
     public void Cleanup() => _fight.Dispose();
+
+    [GlobalCleanup(Target = nameof(FrameOfAFightWithShooters))]
+    public void CleanupShooters() => _shooters.Dispose();
 }

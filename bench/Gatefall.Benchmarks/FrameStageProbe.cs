@@ -7,7 +7,7 @@ namespace Gatefall.Benchmarks;
 /// The busy fight's frames taken apart: runs the frame's stages one by one (as the runtime does) and
 /// adds up what each stage, and each kind of component in the update passes, allocates. Names the
 /// culprit when the whole frame is known to allocate.
-/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-stages [frames] [monsters bullets]</c>
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-stages [frames] [monsters bullets [warm-up frames]]</c>
 /// (with a size, the scaled fight of <see cref="ScaledFight"/>, its bullets topped up before each frame).
 /// </summary>
 public static class FrameStageProbe
@@ -97,7 +97,9 @@ public static class FrameStageProbe
             Stage("end hooks", end);
         }
 
-        for (int i = 0; i < 600; i++) Frame();
+        int warmUp = args.Length > 4 && int.TryParse(args[4], out int w) ? w : 600;
+        for (int i = 0; i < warmUp; i++) Frame();
+        scaled?.SettleIn(0);
         bytes.Clear();
         ticks.Clear();
         var said = new LineCounter();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gatefall.Engine;
+using Gatefall.Game.Content;
 using Gatefall.Game.Content.Layouts;
 using Kestra;
 
@@ -16,10 +17,10 @@ public sealed class ScaledFight : IDisposable
 {
     /// <summary>
     /// The kinds placed in turn (layout symbols): the contact fighters (chasers, dashers and roamers twice, a
-    /// splitter, a box) and the shooters (gunners standing and walking, twin gunners, throwers, snipers,
-    /// bouncers), so the monsters' bullets fly among the hero's.
+    /// splitter, a box) and every shooting kind (gunners standing and walking, twin gunners, stone throwers,
+    /// bombers, hoppers, snipers, bouncers), so the monsters' bullets, stones and bombs fly among the hero's.
     /// </summary>
-    public const string Kinds = "cdrpgwcdrxthnu";
+    public const string Kinds = "cdrpgwcdrxthnujo";
 
     /// <summary>The kinds of <see cref="Kinds"/> the shipped monster table has rows for (a kind without one is not placed).</summary>
     public static string ShippedKinds()
@@ -97,6 +98,23 @@ public sealed class ScaledFight : IDisposable
     {
         TopUp();
         Host.Step();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, then gives the hit effects' pool half as many spare copies
+    /// again as the fight had made by then. Hits come in bursts, so the most effects alive at once keeps
+    /// creeping up long after the fight has settled; a game warms its pools the same way before a fight.
+    /// </summary>
+    public void SettleIn(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+        var pool = PoolManager.Instance;
+        var (parked, inUse) = pool.CountOf(ProjectileContent.HeroBulletHitPath);
+        int spare = (parked + inUse) / 2;
+        var taken = new List<SceneObject>(spare);
+        for (int i = 0; i < spare; i++)
+            if (pool.GetGameObject("HeroBulletHit", Prefab_Type.Effect, DestroyType.DestroyOnHall) is { } effect) taken.Add(effect);
+        foreach (var effect in taken) pool.ReturnGameObject(effect);
     }
 
     public void TopUp()

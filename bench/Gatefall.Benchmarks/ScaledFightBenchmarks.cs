@@ -27,7 +27,7 @@ public class ScaledFightBenchmarks
         _fight = new ScaledFight(Monsters, Bullets);
         // The monsters close in on the hero over the first minutes, so hits (and the hit effects in use)
         // climb for a while: pools, numbers and contacts reach their working size first.
-        for (int i = 0; i < 9000; i++) _fight.Frame();
+        _fight.SettleIn(9000);
         _hitsAtStart = _fight.Hits;
     }
 

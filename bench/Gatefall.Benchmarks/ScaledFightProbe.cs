@@ -1,17 +1,16 @@
-using System.Diagnostics;
-
 namespace Gatefall.Benchmarks;
 
 /// <summary>
 /// The scaled fight's grid without the benchmark harness, for quick before/after looks: mean and
 /// median time per frame, bytes per frame and hits per frame for each size.
-/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-scaled [frames] [monsters bullets]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Gatefall.Benchmarks -- probe-scaled [frames] [monsters bullets [warm-up frames]]</c>.
 /// </summary>
 public static class ScaledFightProbe
 {
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600;
+        int warmUp = args.Length > 4 && int.TryParse(args[4], out int w) ? w : 600;
         var sizes = new List<(int, int)>();
         if (args.Length > 3 && int.TryParse(args[2], out int m) && int.TryParse(args[3], out int b)) sizes.Add((m, b));
         else
@@ -21,20 +20,11 @@ public static class ScaledFightProbe
         foreach (var (monsters, bullets) in sizes)
         {
             using var fight = new ScaledFight(monsters, bullets);
-            for (int i = 0; i < 600; i++) fight.Frame();
-            var times = new double[frames];
+            fight.SettleIn(warmUp);
             long hits = fight.Hits;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                fight.Frame();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var t = FrameTimes.Measure(frames, fight.Frame);
             hits = fight.Hits - hits;
-            Array.Sort(times);
-            Console.WriteLine($"{monsters,8} {bullets,7} {times.Average(),9:0.000} {times[frames / 2],10:0.000} {(double)bytes / frames,9:0.0} {(double)hits / frames,11:0.0}");
+            Console.WriteLine($"{monsters,8} {bullets,7} {t.MeanMs,9:0.000} {t.MedianMs,10:0.000} {t.BytesPerFrame,9:0.0} {(double)hits / frames,11:0.0}");
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Gatefall.Desktop;
 using Gatefall.Engine;
 using Gatefall.Game.Content;
@@ -49,23 +48,14 @@ public sealed class WindowFight : IDisposable
         int bullets = args.Length > 3 && int.TryParse(args[3], out int b) ? b : 400;
         using var fight = new WindowFight(monsters, bullets);
         for (int i = 0; i < 120; i++) fight.Frame();
-        var times = new double[frames];
-        using var sampler = new AllocationProbe.AllocationSampler();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            fight.Frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var sampler = new AllocationProbe.AllocationSampler();
+        var t = FrameTimes.Measure(frames, fight.Frame);
         sampler.Dispose();
         foreach (var (type, count) in sampler.Samples.OrderByDescending(p => p.Value).Take(8))
             Console.WriteLine($"  {count,6} allocation samples  {type}");
         if (args.Length > 4) fight.App.SaveCanvas(args[4]);
-        Array.Sort(times);
-        Console.WriteLine($"{monsters} monsters x {bullets} bullets in the window: mean {times.Average():0.00} ms, median {times[frames / 2]:0.00} ms, " +
-                          $"{(double)bytes / frames:0} B/frame");
+        Console.WriteLine($"{monsters} monsters x {bullets} bullets in the window: mean {t.MeanMs:0.00} ms, median {t.MedianMs:0.00} ms, " +
+                          $"{t.BytesPerFrame:0} B/frame");
         Console.WriteLine("last frame: " + fight.Describe());
         var layer = EngineObject.FindFirstOfType<DamageLableUIView>();
         if (layer is not null)

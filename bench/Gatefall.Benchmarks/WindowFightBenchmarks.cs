@@ -18,7 +18,10 @@ public class WindowFightBenchmarks
     public void Setup()
     {
         _fight = new WindowFight(40, 400);
-        for (int i = 0; i < 120; i++) _fight.Frame(); // numbers, trails and caches at their working size
+        // The monsters close in and the hits climb for a while: pools, numbers, trails and caches first
+        // reach their working size.
+        for (int i = 0; i < 2400; i++) _fight.Frame();
+        _fight.Fight.SettleIn(0);
     }
 
     [Benchmark(Description = "40x400 fight frame 540x960")]

@@ -30,6 +30,8 @@ public sealed record DesktopOptions
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
+    /// <summary>Keys to press, each held for one frame at its frame number (scripted screenshots of menus).</summary>
+    public IReadOnlyList<(int Frame, string Key)> KeyPresses { get; init; } = Array.Empty<(int, string)>();
     /// <summary>Write the music, the effects and a busy fight's mix as WAV files into this folder, then quit.</summary>
     public string? RenderAudioFolder { get; init; }
     /// <summary>Rooms every run plays after the start room instead of the chapter's draw ("chapter:degree:room", comma-separated).</summary>
@@ -96,6 +98,10 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(path)) Log.Warning("--screenshot needs a file path; ignored.");
                     else o = o with { ScreenshotPath = path };
                     break;
+                case "--keys":
+                    if (TryParseKeys(Next(), out var presses)) o = o with { KeyPresses = presses };
+                    else Log.Warning("--keys needs FRAME:KEY pairs separated by commas, e.g. 60:Right,120:Enter; ignored.");
+                    break;
                 case "--rooms":
                     if (TryParseRooms(Next(), out var rooms)) o = o with { Rooms = rooms };
                     else Log.Warning("--rooms needs chapter:degree:room[,chapter:degree:room...], e.g. 1:4:1; ignored.");
@@ -138,6 +144,21 @@ public sealed record DesktopOptions
             }
         }
         return o;
+    }
+
+    private static bool TryParseKeys(string? text, out List<(int, string)> presses)
+    {
+        presses = new List<(int, string)>();
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int colon = part.IndexOf(':');
+            if (colon <= 0 || colon == part.Length - 1
+                || !int.TryParse(part.AsSpan(0, colon), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 0)
+                return false;
+            presses.Add((frame, part[(colon + 1)..]));
+        }
+        return presses.Count > 0;
     }
 
     private static bool TryParseRooms(string? text, out List<Model.RoomModel> rooms)

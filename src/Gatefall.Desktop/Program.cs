@@ -66,7 +66,22 @@ public static class Program
             var pilot = new AutoPilot();
             app.BeforeStep = Autoplay(app, pilot.Drive, pilot);
         }
+        else if (options.KeyPresses.Count > 0) app.BeforeStep = ScriptedKeys(app, options.KeyPresses);
         return true;
+    }
+
+    /// <summary>Holds each scripted key for the one frame it is listed at, on top of the devices' own input.</summary>
+    private static Action<FrameInput> ScriptedKeys(DesktopApp app, IReadOnlyList<(int Frame, string Key)> presses)
+    {
+        return input =>
+        {
+            for (int i = 0; i < presses.Count; i++)
+            {
+                var (frame, key) = presses[i];
+                if (frame == app.FrameCount) input.Press(key);
+                else if (frame == app.FrameCount - 1) input.Release(key);
+            }
+        };
     }
 
     /// <summary>The demo's driver: the pilot steers, and each change of what it does is logged with the frame.</summary>

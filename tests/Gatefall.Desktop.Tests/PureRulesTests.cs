@@ -167,3 +167,39 @@ public class TrailGatheringTests
         Assert.True(TrailQuads(f => new Vector3(MathF.Cos(f * 0.3f), 0, MathF.Sin(f * 0.3f)) * 3f, 30) >= 8);
     }
 }
+
+public class GlowDiscTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(45f, 0f)]
+    [InlineData(30f, 62f)]
+    public void A_stretched_sphere_and_its_disc_have_the_same_outline_seen_along_the_view(float turn, float pitch)
+    {
+        // A bullet's glow: long along its flight, turned on the floor, seen by a camera pitched down.
+        var world = Matrix4x4.CreateScale(0.28f, 0.28f, 0.5f) * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(3, 1, 2);
+        var look = Matrix4x4.CreateRotationX(pitch * MathF.PI / 180f);
+        var right = Vector3.TransformNormal(Vector3.UnitX, look);
+        var up = Vector3.TransformNormal(Vector3.UnitY, look);
+        Assert.True(Rendering.GlowDiscs.Ellipse(world, right, up, out var a, out var b));
+
+        for (int k = 0; k < 16; k++)
+        {
+            float angle = k * MathF.PI / 8f;
+            var dir = right * MathF.Cos(angle) + up * MathF.Sin(angle);
+            // How far the sphere reaches along dir (sampled over its surface) against how far the disc does.
+            float sphere = 0f;
+            for (int i = 0; i < 64; i++)
+            for (int j = 0; j <= 32; j++)
+            {
+                float theta = i * MathF.Tau / 64f, phi = j * MathF.PI / 32f;
+                var p = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta)) * 0.5f;
+                sphere = MathF.Max(sphere, Vector3.Dot(Vector3.TransformNormal(p, world), dir));
+            }
+            var inPlane = new Vector2(Vector3.Dot(dir, right), Vector3.Dot(dir, up));
+            float disc = new Vector2(Vector3.Dot(a, dir), Vector3.Dot(b, dir)).Length();
+            Assert.Equal(sphere, disc, 2);
+            Assert.Equal(1f, inPlane.Length(), 3);
+        }
+    }
+}

@@ -22,6 +22,8 @@ internal struct MeshItem
     public bool Additive;
     public bool DoubleSided;
     public float Depth;
+    /// <summary>Drawn as a flat disc quad instead (see <see cref="GlowDiscs"/>); the mesh passes leave it out.</summary>
+    public bool AsDisc;
 }
 
 /// <summary>One unlit quad (sprites, particles, segments of lines and trails), drawn alpha-blended.</summary>

@@ -18,6 +18,10 @@ internal static class MeshDetail
 
     private static Mesh? _sphere, _tinySphere, _capsule, _cylinder, _cone;
 
+    /// <summary>Whether <paramref name="mesh"/> is the sphere primitive or one of its coarser stand-ins.</summary>
+    public static bool IsSphere(Mesh mesh) =>
+        ReferenceEquals(mesh, PrimitiveMeshes.Sphere) || ReferenceEquals(mesh, _sphere) || ReferenceEquals(mesh, _tinySphere);
+
     public static Mesh For(Mesh mesh, in Matrix4x4 world, float pixelsPerUnit, bool shaded = true)
     {
         if (!ReferenceEquals(mesh, PrimitiveMeshes.Sphere) && !ReferenceEquals(mesh, PrimitiveMeshes.Capsule)

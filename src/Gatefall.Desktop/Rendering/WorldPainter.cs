@@ -37,6 +37,7 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly Dictionary<EngineMesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(EngineTexture?, bool Lit, bool DoubleSided), int> _lookClassIds = new();
     private readonly InstanceBatch _batch;
+    private readonly GlowDiscs _discs = new();
     private Matrix4x4 _viewProjection;
     private ulong[] _keys = new ulong[256];
     private int[] _order = new int[256];
@@ -99,6 +100,7 @@ internal sealed unsafe class WorldPainter : IDisposable
 
         ComputeDepths(list, view);
         ChooseDetail(list, view, height);
+        _discs.Replace(list, view, height);
         DrawOpaque(list, ref stats);
         DrawTransparent(list, ref stats);
 
@@ -207,7 +209,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         for (int i = 0; i < list.Meshes.Count; i++)
         {
             ref var m = ref items[i];
-            if (m.Transparent || m.Additive) continue;
+            if (m.Transparent || m.Additive || m.AsDisc) continue;
             // Meshes sort together by mesh and look class; colour, emission and rim travel per instance.
             _keys[n] = BatchKey(ref m);
             _order[n] = i;
@@ -285,7 +287,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         int n = 0;
         for (int i = 0; i < list.Meshes.Count; i++)
         {
-            if (!meshes[i].Transparent || meshes[i].Additive) continue;
+            if (!meshes[i].Transparent || meshes[i].Additive || meshes[i].AsDisc) continue;
             _depthKeys[n] = -meshes[i].Depth;
             _order[n++] = i;
         }
@@ -303,7 +305,7 @@ internal sealed unsafe class WorldPainter : IDisposable
         n = 0;
         for (int i = 0; i < list.Meshes.Count; i++)
         {
-            if (!meshes[i].Additive) continue;
+            if (!meshes[i].Additive || meshes[i].AsDisc) continue;
             ulong key = BatchKey(ref meshes[i]);
             _keys[n] = key == ulong.MaxValue ? (1UL << 63) | (uint)i : key & ~(1UL << 63);
             _order[n++] = i;

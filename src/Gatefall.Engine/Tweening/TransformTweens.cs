@@ -71,7 +71,7 @@ public static class TransformTweens
             default:
                 var access = local
                     ? TweenAccess<Quaternion>.On(t, static o => ((Transform)o).LocalRotation, static (o, q) => ((Transform)o).LocalRotation = q)
-                    : TweenAccess<Quaternion>.On(t, static o => ((Transform)o).Rotation, static (o, q) => ((Transform)o).Rotation = q);
+                    : WorldRotationOf(t);
                 return Runner.To(access, MathEx.Euler(euler), duration).SetTarget(t);
         }
     }
@@ -100,12 +100,20 @@ public static class TransformTweens
     /// <paramref name="horizontalOnly"/> keeps the transform upright (turns about the vertical only).
     /// </summary>
     public static Tween LookAtOverTime(this Transform t, Vector3 worldPoint, float duration, bool horizontalOnly = false) =>
-        Runner.ToComputed(() => t.Rotation, q => t.Rotation = q, start =>
-        {
-            var dir = worldPoint - t.Position;
-            if (horizontalOnly) dir.Y = 0f;
-            return dir.LengthSquared() < 1e-10f ? start : MathEx.LookRotation(Vector3.Normalize(dir));
-        }, duration).SetTarget(t);
+        // The point rides in the end value (w: keep upright); the turn is worked out from it when the tween begins.
+        Runner.ToComputed(WorldRotationOf(t), new Quaternion(worldPoint, horizontalOnly ? 1f : 0f), LookEnd, duration).SetTarget(t);
+
+    // Monsters turn toward where they head many times a second: shared functions, nothing captured.
+    private static readonly Func<object?, Quaternion, Quaternion, Quaternion> LookEnd = static (state, start, aim) =>
+    {
+        var t = (Transform)state!;
+        var dir = new Vector3(aim.X, aim.Y, aim.Z) - t.Position;
+        if (aim.W != 0f) dir.Y = 0f;
+        return dir.LengthSquared() < 1e-10f ? start : MathEx.LookRotation(Vector3.Normalize(dir));
+    };
+
+    private static TweenAccess<Quaternion> WorldRotationOf(Transform t) =>
+        TweenAccess<Quaternion>.On(t, static o => ((Transform)o).Rotation, static (o, q) => ((Transform)o).Rotation = q);
 
     public static Tween ScaleTo(this Transform t, Vector3 end, float duration) =>
         Runner.To(LocalScaleOf(t), end, duration).SetTarget(t);

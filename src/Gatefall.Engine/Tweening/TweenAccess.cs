@@ -37,6 +37,9 @@ internal readonly struct TweenAccess<T>
         return new TweenAccess<T>(null, null, state, getter, setter);
     }
 
+    /// <summary>The object the accessors work on (none for a getter and setter pair).</summary>
+    public object? State => _state;
+
     public T Get() => _get is not null ? _get() : _stateGet!(_state!);
 
     public void Set(T value)

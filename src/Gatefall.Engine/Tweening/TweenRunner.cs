@@ -130,25 +130,11 @@ public sealed class TweenRunner
     internal Tween To(TweenAccess<Quaternion> access, Quaternion end, float duration) =>
         Register(ValueTween<Quaternion, QuaternionMath>.Create(this, access, end, duration));
 
-    /// <summary>A float tween toward an end computed from the start value when the tween begins.</summary>
-    internal Tween ToComputed(Func<float> getter, Action<float> setter, Func<float, float> endFromStart, float duration)
+    /// <summary>A rotation toward an end worked out by <paramref name="endFrom"/> (static: accessed object, start, <paramref name="end"/>) when the tween begins.</summary>
+    internal Tween ToComputed(TweenAccess<Quaternion> access, Quaternion end, Func<object?, Quaternion, Quaternion, Quaternion> endFrom, float duration)
     {
-        var core = ValueTween<float, FloatMath>.Create(this, getter, setter, 0f, duration);
-        core.EndFromStart = endFromStart;
-        return Register(core);
-    }
-
-    internal Tween ToComputed(Func<Vector3> getter, Action<Vector3> setter, Func<Vector3, Vector3> endFromStart, float duration)
-    {
-        var core = ValueTween<Vector3, Vector3Math>.Create(this, getter, setter, default, duration);
-        core.EndFromStart = endFromStart;
-        return Register(core);
-    }
-
-    internal Tween ToComputed(Func<Quaternion> getter, Action<Quaternion> setter, Func<Quaternion, Quaternion> endFromStart, float duration)
-    {
-        var core = ValueTween<Quaternion, QuaternionMath>.Create(this, getter, setter, Quaternion.Identity, duration);
-        core.EndFromStart = endFromStart;
+        var core = ValueTween<Quaternion, QuaternionMath>.Create(this, access, end, duration);
+        core.EndFromState = endFrom;
         return Register(core);
     }
 

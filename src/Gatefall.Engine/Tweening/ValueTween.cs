@@ -9,8 +9,8 @@ internal sealed class ValueTween<T, TMath> : TweenCore
     internal T EndValue;
     internal bool HasFrom;
     internal T FromValue;
-    /// <summary>Optional: the end computed from the start when the tween begins (look-at, additive turns).</summary>
-    internal Func<T, T>? EndFromStart;
+    /// <summary>Optional: the end worked out when the tween begins by a shared function (accessed object, start, end value as given → end), so a look-at captures nothing.</summary>
+    internal Func<object?, T, T, T>? EndFromState;
 
     private T _start;
     private T _end;
@@ -31,7 +31,7 @@ internal sealed class ValueTween<T, TMath> : TweenCore
     {
         _start = HasFrom ? FromValue : Access.Get();
         if (HasFrom) Access.Set(_start);
-        _end = EndFromStart is not null ? EndFromStart(_start)
+        _end = EndFromState is not null ? EndFromState(Access.State, _start, EndValue)
             : Relative ? TMath.Add(_start, EndValue)
             : EndValue;
     }
@@ -49,7 +49,7 @@ internal sealed class ValueTween<T, TMath> : TweenCore
         EndValue = default;
         HasFrom = false;
         FromValue = default;
-        EndFromStart = null;
+        EndFromState = null;
         _start = default;
         _end = default;
     }

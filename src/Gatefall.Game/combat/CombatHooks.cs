@@ -20,6 +20,9 @@ public static class CombatHooks
     /// <summary>Where the hero enters the room, or none when the room has no spawn point.</summary>
     public static Func<Vector3?> SpawnPoint { get; set; } = NoSpawnPoint;
 
+    /// <summary>The room's floor, for the camera to frame, or none before a room is built.</summary>
+    public static Func<RoomArea?> RoomFloor { get; set; } = NoFloor;
+
     /// <summary>The room's hero; by default kept here. The room manager may take it over.</summary>
     public static Func<Player?> GetPlayer { get; set; } = DefaultGetPlayer;
 
@@ -45,6 +48,7 @@ public static class CombatHooks
 
     private static IList? NoMonsters() => null;
     private static Vector3? NoSpawnPoint() => null;
+    private static RoomArea? NoFloor() => null;
     private static Player? DefaultGetPlayer() => _player.Value;
     private static void DefaultSetPlayer(Player? player) => _player.Set(player);
 
@@ -53,6 +57,7 @@ public static class CombatHooks
     {
         RoomMonsters = NoMonsters;
         SpawnPoint = NoSpawnPoint;
+        RoomFloor = NoFloor;
         GetPlayer = DefaultGetPlayer;
         SetPlayer = DefaultSetPlayer;
         ResetBuff = null;

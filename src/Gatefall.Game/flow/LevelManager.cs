@@ -126,11 +126,16 @@ public class LevelManager
         }
         currentModel = roomIds.Dequeue();
         Level++;
+        ChapterProgress.RecordReached(chapterIndex, Level);
         // The trip from the home screen into the first room shows a tip on its cover.
         SceneHelper.GoScene(new SceneContext(SceneController.Scene_Game), true, true, Level == 0);
     }
 
-    public void Over() => RunExit.GoHome(GameFlowHooks.RunCoins());
+    public void Over()
+    {
+        ChapterProgress.RecordCleared(chapterIndex);
+        RunExit.GoHome(GameFlowHooks.RunCoins());
+    }
 
     private List<RoomModel> Candidates(int chapter, int degree, int total)
     {
@@ -161,8 +166,7 @@ public class LevelManager
         {
             int id = tile.tileId;
             if (id == RoomGenerate.TileIds.EmptyLevel) continue;
-            bool known = RoomGenerate.TileIds.IsTerrain(id) ? reader.GetTerrainTileById(id) is not null : reader.GetMonsterModelById(id) is not null;
-            if (known) continue;
+            if (reader.HasTileRow(id)) continue;
             // Said once per room: the same tables give the same answer at every run's draw.
             if (_unplayable.Add(room.ToString()))
                 Log.Warning($"LevelManager: {room} names tile {id}, which has no table row; the room is not drawn.");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gatefall.Engine;
 using Gatefall.Engine.Animation;
+using Gatefall.Engine.Tweening;
 
 /// <summary>Small pieces the shooting kinds share: where the hero is from here, facing it, and what the animator plays.</summary>
 public static class MonsterAim
@@ -20,6 +21,18 @@ public static class MonsterAim
     {
         var d = Flat(t.Position, target);
         if (d != Vector3.Zero) t.Forward = d;
+    }
+
+    /// <summary>
+    /// A turn, over <paramref name="duration"/>, to face from <paramref name="from"/> toward <paramref name="to"/>
+    /// on the level (no turn when they stand on one spot). The facing is worked out now rather than when
+    /// the turn begins, so the tween needs nothing of its own to work it out later.
+    /// </summary>
+    public static Tween TurnToward(Transform t, Vector3 from, Vector3 to, float duration)
+    {
+        var d = Flat(from, to);
+        var yaw = d == Vector3.Zero ? t.EulerAngles.Y : MathF.Atan2(d.X, d.Z) * MathEx.Rad2Deg;
+        return t.RotateTo(new Vector3(0f, yaw, 0f), duration);
     }
 
     /// <summary>The normalised time and clip name of what the animator plays now (0 and empty without one).</summary>

@@ -249,13 +249,7 @@ public class MonsterBulletType : Monster
     /// <summary>After a volley: a standing gunner goes back to waiting for its shooter; a walker pauses, stands a moment, and walks.</summary>
     public virtual void Move()
     {
-        if (!isMove)
-        {
-            moveEnd = true;
-            currentStateID = AttackId;
-            return;
-        }
-        SetAgentSpeed(monsterData.moveSpeed);
+        if (!BeginMoveStep()) return;
         if (!PauseAndRelease()) return;
         if (attackCount == 1)
         {
@@ -263,6 +257,19 @@ public class MonsterBulletType : Monster
             ResetNextPostion();
         }
         SetStateID(0);
+    }
+
+    /// <summary>The start of every move step: a standing kind goes back to its next volley at once (false); a walker gets its speed (true).</summary>
+    protected bool BeginMoveStep()
+    {
+        if (!isMove)
+        {
+            moveEnd = true;
+            currentStateID = AttackId;
+            return false;
+        }
+        SetAgentSpeed(monsterData.moveSpeed);
+        return true;
     }
 
     /// <summary>The pause (standing still) and then the release; true once both have run out.</summary>
@@ -292,14 +299,19 @@ public class MonsterBulletType : Monster
     /// <summary>The walk: one, two or (rarely) four legs to free tiles, at one unit a second.</summary>
     public virtual void ResetNextPostion()
     {
+        if (BeginWalk(CHECK_RINGS)) BuildWalk(GetMoveCount(), legTime: -1f);
+    }
+
+    /// <summary>The start of a walk: still, counters back to zero, a first free tile (two rings out) into <see cref="nextPos"/>; true for a walker.</summary>
+    protected bool BeginWalk(int checkRings)
+    {
         SetStateID(0);
         RequestPath();
         chaseTimeCount = 0f;
         moveDealyTimeCount = 0f;
-        nextPos = PickFreeTile(CANDIDATE_RINGS, CHECK_RINGS, out bool found);
+        nextPos = PickFreeTile(CANDIDATE_RINGS, checkRings, out bool found);
         if (!found) SetAgentSpeed(0f);
-        if (!isMove) return;
-        BuildWalk(GetMoveCount(), legTime: -1f);
+        return isMove;
     }
 
     /// <summary>
@@ -319,7 +331,7 @@ public class MonsterBulletType : Monster
             var to = nextPos;
             if (i > 0 && MonsterFreeTile.IsBlocked(at, to)) continue;
             float duration = legTime >= 0f ? legTime : GetMoveTime(to);
-            seq.Append(trans.MoveTo(to, duration)).Join(trans.LookAtOverTime(to, LOOK_TIME, horizontalOnly: true));
+            seq.Append(trans.MoveTo(to, duration)).Join(MonsterAim.TurnToward(trans, at, to, LOOK_TIME));
             at = to;
         }
         moveSeq = seq.OnComplete(WalkDoneCallback!);

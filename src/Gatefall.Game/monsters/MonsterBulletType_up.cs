@@ -61,14 +61,7 @@ public class MonsterBulletType_up : MonsterBulletType
     /// <summary>The pause and release, then the walk every time both have run out.</summary>
     public override void Move()
     {
-        if (!isMove)
-        {
-            moveEnd = true;
-            currentStateID = AttackId;
-            return;
-        }
-        SetAgentSpeed(monsterData.moveSpeed);
-        if (!PauseAndRelease()) return;
+        if (!BeginMoveStep() || !PauseAndRelease()) return;
         ResetNextPostion();
         SetStateID(0);
     }
@@ -76,17 +69,11 @@ public class MonsterBulletType_up : MonsterBulletType
     /// <summary>One leg of 1.5 s to a free tile two rings out, turning to it as it sets off.</summary>
     public override void ResetNextPostion()
     {
-        SetStateID(0);
-        RequestPath();
-        chaseTimeCount = 0f;
-        moveDealyTimeCount = 0f;
-        nextPos = PickFreeTile(CANDIDATE_RINGS, NO_CHECK, out bool found);
-        if (!found) SetAgentSpeed(0f);
-        if (!isMove) return;
+        if (!BeginWalk(NO_CHECK)) return;
         moveSeq.Kill();
         moveSeq = Tweens.Sequence().SetTarget(this)
             .Append(trans.MoveTo(nextPos, LEG_TIME))
-            .Join(trans.LookAtOverTime(nextPos, LEG_LOOK_TIME, horizontalOnly: true))
+            .Join(MonsterAim.TurnToward(trans, trans.Position, nextPos, LEG_LOOK_TIME))
             .OnComplete(WalkDoneCallback!);
     }
 

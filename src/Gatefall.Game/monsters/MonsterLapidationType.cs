@@ -110,14 +110,7 @@ public class MonsterLapidationType : MonsterBulletType
     /// <summary>Another throw while throws are left (no pause before it); after the last one, the pause and a walk.</summary>
     public override void Move()
     {
-        if (!isMove)
-        {
-            moveEnd = true;
-            currentStateID = AttackId;
-            return;
-        }
-        SetAgentSpeed(monsterData.moveSpeed);
-        if (!PauseAndRelease(skipPause: lapidationCount > 1)) return;
+        if (!BeginMoveStep() || !PauseAndRelease(skipPause: lapidationCount > 1)) return;
         if (lapidationCount == 1)
         {
             lapidationCount = 0;
@@ -135,14 +128,7 @@ public class MonsterLapidationType : MonsterBulletType
     /// <summary>One to three legs of two seconds each, however long.</summary>
     public override void ResetNextPostion()
     {
-        SetStateID(0);
-        RequestPath();
-        chaseTimeCount = 0f;
-        moveDealyTimeCount = 0f;
-        nextPos = PickFreeTile(CANDIDATE_RINGS, CHECK_RINGS, out bool found);
-        if (!found) SetAgentSpeed(0f);
-        if (!isMove) return;
-        BuildWalk(LegCountFor(MonsterDice.Range(0f, 3f)), LEG_TIME);
+        if (BeginWalk(CHECK_RINGS)) BuildWalk(LegCountFor(MonsterDice.Range(0f, 3f)), LEG_TIME);
     }
 
     /// <summary>Legs of a walk for a draw in [0, 3]: one below 1, two below 2, three from 2.</summary>

@@ -244,7 +244,7 @@ public class MonsterStrLineShootType : Monster
         lineRenderer.Enabled = false;
         lineRenderer.Transform.LocalRotation = Quaternion.Identity;
         var aim = lineRenderer.GetPosition(1);
-        trans.LookAtOverTime(aim, TURN_TO_LINE_TIME, horizontalOnly: true).OnComplete(_turnedToLine!);
+        MonsterAim.TurnToward(trans, trans.Position, aim, TURN_TO_LINE_TIME).OnComplete(_turnedToLine!);
     }
 
     /// <summary>Turned along the line: the attack begins.</summary>

@@ -56,6 +56,7 @@ public class TweenAllocationTests
                     .Join(t.MoveTo(new Vector3(i, 0, 0), 0.05f))
                     .Join(t.MoveLocalYTo(0.5f, 0.05f))
                     .Join(t.RotateTo(new Vector3(0, 90, 0), 0.05f))
+                    .Join(t.LookAtOverTime(new Vector3(i, 0, 5), 0.05f, horizontalOnly: true))
                     .SetTarget(t);
                 t.ShakePosition(0.1f, new Vector3(0.3f, 0f, 0.3f));
                 t.PunchScale(new Vector3(0.2f), 0.1f);

@@ -68,6 +68,41 @@ public class SkillChoiceTests
     }
 
     [Fact]
+    public void While_the_reels_spin_each_shows_the_name_and_effect_of_the_icon_in_the_middle_of_its_window()
+    {
+        using var s = new BuffSession();
+        BuffSelectOverView.Show(new List<BuffModel>());
+        var reels = Choice().randomBuffItems;
+        int checks = 0, changes = 0;
+        string last = string.Empty;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            s.Host.Step(Tick);
+            foreach (var reel in reels)
+            {
+                var window = reel.buffParent!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+                int nearest = 0;
+                float best = float.MaxValue;
+                for (int i = 0; i < reel.buffImageParents.Length; i++)
+                {
+                    float d = MathF.Abs(reel.buffImageParents[i].GetScreenRect().Center.Y - window.Center.Y);
+                    if (d < best) { best = d; nearest = i; }
+                }
+                // Halfway between two icons either may be named; anywhere else the words are the middle icon's.
+                if (best > window.Height * 0.45f) continue;
+                var model = reel.myBuffs[nearest];
+                Assert.Equal(model.name, reel.name!.Content);
+                Assert.Equal(model.des, reel.effectText!.Content);
+                checks++;
+            }
+            if (reels[2].name!.Content != last) { changes++; last = reels[2].name!.Content; }
+        }
+        Assert.True(checks > 300, $"{checks} checks");
+        Assert.True(changes > 10, "the last reel's name never followed its icons");
+        Assert.All(reels, r => Assert.False(string.IsNullOrEmpty(r.effectText!.Content)));
+    }
+
+    [Fact]
     public void Every_opener_is_refused_while_the_choice_is_showing_and_the_offer_is_the_dialogs_own_draw_of_nine()
     {
         using var s = new BuffSession();

@@ -55,6 +55,31 @@ public class PropertyTests
     }
 
     [Fact]
+    public void Guard_takes_a_share_off_every_hit_and_tinker_adds_one_to_every_bullet()
+    {
+        using var s = new CombatSession();
+        s.Tables.Talents[4] = new TalentModel { id = 4, initialValue = 0.04f, addValue = 0.04f };
+        s.Tables.Talents[7] = new TalentModel { id = 7, initialValue = 0.05f, addValue = 0.05f };
+        s.Tables.TalentLevels["4"] = 5; // 20 % less damage taken
+        s.Tables.TalentLevels["7"] = 2; // 10 % more bullet damage
+        s.Monster(8f, 5f);
+        var hero = s.EnterRoom();
+        int full = hero.hp;
+
+        hero.GetDamage(SIDE.MONSTER, new DamageInfo { damage = 100f, critValue = 50f });
+        Assert.Equal(full - 120, hero.hp);
+
+        Assert.True(s.Host.StepUntil(() => s.Shots.Count > 0, 120));
+        Assert.Equal(110f, s.Shots[0].Info.damage, 3);
+
+        // The next run starts from the role again: the scales are not compounded.
+        s.DataCenter.ToHall();
+        s.DataCenter.CalculateData();
+        Assert.Equal(0.8f, s.DataCenter.playerData!.damageTakenScale, 4);
+        Assert.Equal(1.1f, s.DataCenter.playerData.bulletDamageScale, 4);
+    }
+
+    [Fact]
     public void A_run_set_starts_from_the_role_row_at_full_health_and_a_new_run_counts_talents_once()
     {
         using var s = new CombatSession();

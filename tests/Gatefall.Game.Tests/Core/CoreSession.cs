@@ -39,6 +39,8 @@ internal sealed class CoreSession : IDisposable
     private static void ResetGameState()
     {
         EventManager.ClearAllMessageTables();
+        // Listeners of the application dispatcher outlive their engine session (its objects are never destroyed).
+        Reg.EventDispatcher.RemoveAllListeners();
         Binder.Reset();
         GameData.Reset();
         // Parsed layouts are kept class-wide; a session over other resources must not find them.

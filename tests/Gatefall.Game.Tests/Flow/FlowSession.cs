@@ -79,6 +79,8 @@ internal sealed class FlowSession : IDisposable
 
     private static void ResetFlowState()
     {
+        // Listeners of the application dispatcher outlive their engine session (its objects are never destroyed).
+        Reg.EventDispatcher.RemoveAllListeners();
         DialogController.Reset();
         UnitManager.Reset();
         GameFlowHooks.Reset();

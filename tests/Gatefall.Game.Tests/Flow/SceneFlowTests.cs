@@ -17,6 +17,10 @@ public sealed class SceneFlowTests : IDisposable
     {
         _s.WriteTable(nameof(ChapterModel), "index,degree,count,totalCount", "1,\"1,-1\",\"2,1\",\"3,1\"");
         _s.WriteTable(nameof(StrengthModel), "id,describe,strengthMaxCount,minusOfPerStrength", "1,Stamina,20,6");
+        // The home screen's talent page reads its table as soon as it is made.
+        _s.WriteTable(nameof(TalentModel), "id,path,name,des,initialValue,addValue,maxLevel", "1,Icons/Talent/1,Vigor,Max HP up,100,100,5");
+        Directory.CreateDirectory(Path.Combine(_s.ContentRoot, "Data"));
+        File.WriteAllText(Path.Combine(_s.ContentRoot, "Data", "talentData.txt"), "{\"1\":0}");
         FlowContent.Register();
         _onTransitionEnd = () => _transitionEnds++;
         Event.AddEventHander((int)GameEventIDs.TRANSITION_END, _onTransitionEnd);

@@ -1,5 +1,6 @@
 using Gatefall.Engine;
 using Gatefall.Engine.UI;
+using Gatefall.Engine.Rendering;
 using Gatefall.Game.Content;
 using Gatefall.Game.Tests.Projectiles;
 using Kestra;
@@ -85,5 +86,39 @@ public sealed class HudLayoutTests : IDisposable
         _s.Host.StepSeconds(1.2f);
         Assert.Equal(("Ricochet", "Bullets bounce off walls"), (_hud.skillTitle.Content, _hud.skillTip.Content));
         Assert.Empty(_hud.tipsQueue);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    [InlineData(720, 960)]
+    public void Everything_of_the_hud_but_the_notice_sits_in_the_band_the_camera_keeps_clear(int width, int height)
+    {
+        _s.Host.Input.ScreenWidth = width;
+        _s.Host.Input.ScreenHeight = height;
+        BossBarShown(true);
+        _s.Host.Step();
+        var rig = CameraRigTemplate.Build().GetComponent<GameCamera>()!;
+        float bandBottom = rig.hudBand * height;
+        var band = _hud.Transform.Find("Band")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.Equal(bandBottom, band.YMax, 0);
+
+        var notice = _hud.skillTipAnim!.Transform;
+        int checkedGraphics = 0;
+        foreach (var graphic in _hud.SceneObject.GetComponentsInChildren<Graphic>(true))
+        {
+            if (graphic.Transform.IsChildOf(notice) || !graphic.SceneObject.ActiveInHierarchy) continue;
+            var r = graphic.RectTransform.GetScreenRect();
+            Assert.True(r.YMax <= bandBottom + 0.5f && r.YMin >= -0.5f, $"{graphic.SceneObject.Name} spans {r.YMin:0}..{r.YMax:0}, the band ends at {bandBottom:0}");
+            Assert.True(r.XMin >= -0.5f && r.XMax <= width + 0.5f, $"{graphic.SceneObject.Name} leaves the screen sideways");
+            checkedGraphics++;
+        }
+        Assert.True(checkedGraphics > 8);
+        BossBarShown(false);
+    }
+
+    private void BossBarShown(bool shown)
+    {
+        _hud.hpBarBg!.SetActive(shown);
     }
 }

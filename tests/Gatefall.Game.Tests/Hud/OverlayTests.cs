@@ -140,7 +140,7 @@ public sealed class OverlayTests : IDisposable
         {
             ref readonly var label = ref view.Label(i);
             if (label.givingWay) { givingWay++; continue; }
-            standing.Add(new Rect(label.position.X - label.restSize.X / 2, label.position.Y - label.restSize.Y / 2, label.restSize.X, label.restSize.Y));
+            standing.Add(label.RestBox);
         }
         Assert.Equal(12, view.Count); // every hit shows its number
         Assert.True(standing.Count >= 2, "hits at one instant stand side by side or stacked");
@@ -176,8 +176,7 @@ public sealed class OverlayTests : IDisposable
             for (int i = 0; i < numbers.Count; i++)
             {
                 ref readonly var label = ref numbers.Label(i);
-                var box = new Rect(label.position.X - label.restSize.X / 2, label.position.Y - label.restSize.Y / 2, label.restSize.X, label.restSize.Y);
-                Assert.False(box.Overlaps(barBox) && label.visibility > 0f, $"a number covers the hero's bar in frame {frame}");
+                Assert.False(label.RestBox.Overlaps(barBox) && label.visibility > 0f, $"a number covers the hero's bar in frame {frame}");
             }
         }
 
@@ -195,8 +194,7 @@ public sealed class OverlayTests : IDisposable
             for (int i = 0; i < numbers.Count; i++)
             {
                 ref readonly var label = ref numbers.Label(i);
-                var box = new Rect(label.position.X - label.restSize.X / 2, label.position.Y - label.restSize.Y / 2, label.restSize.X, label.restSize.Y);
-                if (!box.Overlaps(barBox)) continue;
+                if (!label.RestBox.Overlaps(barBox)) continue;
                 underBar++;
                 Assert.Equal(0f, label.visibility);
             }

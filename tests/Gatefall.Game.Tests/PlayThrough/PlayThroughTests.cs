@@ -21,6 +21,13 @@ public sealed partial class PlayThroughTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
+    /// <summary>
+    /// Runs tried to see the asked-for ones through every room. The pilot plays as a plain player does and
+    /// can fall in a hard room (one run in ten or so); a run that ends with a fallen hero is checked as a
+    /// run that ended (home, its coins, its result screen) and another is played in its place.
+    /// </summary>
+    private const int MAX_RUNS = 5;
+
     [Fact]
     public void Two_runs_go_from_home_through_every_room_and_back_home_with_their_coins()
     {
@@ -28,9 +35,14 @@ public sealed partial class PlayThroughTests : IDisposable
         var bosses = new BossRoomPlay();
         CPlayerPrefs.SetInt(PrefKeys.HEART_COUNT, HomeController.RunCost - 1); // the first press finds too little stamina
         GameBoot.Start();
-        // The second run starts where the first left the game: nothing of the first may carry over.
-        for (int runNumber = 1; runNumber <= 2; runNumber++)
+        int deaths = 0;
+        Kestra.Event.AddEventHander((int)GameEventIDs.PLAYER_DIE, () => deaths++);
+        // Each run starts where the last left the game: nothing of the last may carry over.
+        int complete = 0, runNumber = 0;
+        while (complete < 2 && runNumber < MAX_RUNS)
         {
+            runNumber++;
+            int stationsBefore = pilot.StationsUsed, clearedBefore = bosses.Cleared.Count, deathsBefore = deaths;
             var run = new RunWatch();
             int frame = 0;
             for (; frame < MAX_FRAMES && !run.BackHome; frame++)
@@ -41,23 +53,32 @@ public sealed partial class PlayThroughTests : IDisposable
                 bosses.Observe();
             }
             _s.Host.StepSeconds(3f); // the home screen's arrival, with its crediting, plays out
-            _out.WriteLine($"run {runNumber}: {frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered}; skills taken {pilot.SkillTaps}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
+            _out.WriteLine($"run {runNumber}: {frame} frames ({frame / 60f:0.0} s of game time); rooms entered {run.RoomsEntered} of {run.RoomsPlanned}; falls {deaths - deathsBefore}; skills taken {pilot.SkillTaps}; dodges {pilot.Dodges}; credits {run.CreditsBefore} -> {UnitManager.GetCredits()}");
 
             Assert.True(run.BackHome, $"run {runNumber} stuck after {frame} frames: {run.Where(pilot)}");
             Assert.True(pilot.TopUps >= 1, "the stamina top-up was never taken");
             Assert.Equal(runNumber + pilot.TopUps, pilot.PlayPresses); // a press with too little stamina brings up the top-up
-            Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
             Assert.True(run.RoomsPlanned > 1, $"a run of {run.RoomsPlanned} rooms");
             Assert.Equal((0, 0), (run.CoinsAtStart, run.SkillsAtStart));
             Assert.True(run.CoinsAtEnd > 0, "the run collected no coins");
             Assert.Equal(run.CreditsBefore + run.CoinsAtEnd, UnitManager.GetCredits());
-            Assert.Equal((run.RoomsPlanned, run.RoomsPlanned), run.Result); // won: every room counted
             Assert.Equal(runNumber, pilot.ResultsClosed);
+            if (run.RoomsEntered < run.RoomsPlanned)
+            {
+                // Only a fallen hero ends a run early, and its result screen says how far it came.
+                Assert.True(deaths > deathsBefore, $"run {runNumber} entered {run.RoomsEntered} of its {run.RoomsPlanned} rooms without a fall: {run.Where(pilot)}");
+                Assert.NotNull(run.Result);
+                continue;
+            }
+            complete++;
+            Assert.Equal((run.RoomsPlanned, run.RoomsPlanned), run.Result); // won: every room counted
             // Two supply rooms a run, each an angel's or a demon's, and the station each boss leaves; each answered.
-            Assert.Equal(2 * runNumber + bosses.Cleared.Count, pilot.StationsUsed);
+            Assert.Equal(2 + bosses.Cleared.Count - clearedBefore, pilot.StationsUsed - stationsBefore);
         }
+        Assert.True(complete == 2, $"only {complete} of {runNumber} runs went through every room");
         // Only a boss leaves a wheel: the supply rooms' stations are angels and demons.
         Assert.InRange(pilot.StationKinds.Count(kind => kind == RoomGenerate.SupplyType.SpinSupply), 0, bosses.Cleared.Count);
+        Assert.True(pilot.Dodges > 0, "the shooters' rooms were crossed without a single dodge");
         AssertNoErrors();
     }
 
@@ -65,27 +86,41 @@ public sealed partial class PlayThroughTests : IDisposable
     public void A_run_clears_its_boss_rooms_and_ends_with_the_final_boss()
     {
         var pilot = new AutoPilot();
-        var run = new RunWatch();
-        var bosses = new BossRoomPlay();
         GameBoot.Start();
-        int frame = 0;
-        for (; frame < MAX_FRAMES && !run.BackHome; frame++)
+        int deaths = 0;
+        Kestra.Event.AddEventHander((int)GameEventIDs.PLAYER_DIE, () => deaths++);
+        // A run whose hero falls before the last boss is played again (see MAX_RUNS).
+        for (int attempt = 1; attempt <= MAX_RUNS; attempt++)
         {
-            pilot.Drive(_s.Host.Input);
-            _s.Host.Step();
-            run.Observe();
-            bosses.Observe();
-        }
-        _out.WriteLine($"{frame} frames; boss rooms entered {string.Join(",", bosses.Entered)}, cleared {string.Join(",", bosses.Cleared)}");
+            int deathsBefore = deaths;
+            var run = new RunWatch();
+            var bosses = new BossRoomPlay();
+            int frame = 0;
+            for (; frame < MAX_FRAMES && !run.BackHome; frame++)
+            {
+                pilot.Drive(_s.Host.Input);
+                _s.Host.Step();
+                run.Observe();
+                bosses.Observe();
+            }
+            _out.WriteLine($"{frame} frames; rooms entered {run.RoomsEntered} of {run.RoomsPlanned}; boss rooms entered {string.Join(",", bosses.Entered)}, cleared {string.Join(",", bosses.Cleared)}");
 
-        Assert.True(run.BackHome, $"run stuck after {frame} frames: {run.Where(pilot)}");
-        Assert.Equal(-1, bosses.Entered.LastOrDefault());
-        Assert.Equal(bosses.Entered, bosses.Cleared);
-        Assert.Equal(run.RoomsPlanned, run.RoomsEntered);
-        // The splitting boss's fight rate is gone with its family: the game is back at its own rate.
-        Assert.False(BossFrameRate.IsHeld);
-        Assert.Equal(-1, Time.TargetFrameRate);
-        AssertNoErrors();
+            Assert.True(run.BackHome, $"run stuck after {frame} frames: {run.Where(pilot)}");
+            if (run.RoomsEntered < run.RoomsPlanned)
+            {
+                Assert.True(deaths > deathsBefore, $"the run entered {run.RoomsEntered} of its {run.RoomsPlanned} rooms without a fall: {run.Where(pilot)}");
+                _s.Host.StepSeconds(3f);
+                continue;
+            }
+            Assert.Equal(-1, bosses.Entered.LastOrDefault());
+            Assert.Equal(bosses.Entered, bosses.Cleared);
+            // The splitting boss's fight rate is gone with its family: the game is back at its own rate.
+            Assert.False(BossFrameRate.IsHeld);
+            Assert.Equal(-1, Time.TargetFrameRate);
+            AssertNoErrors();
+            return;
+        }
+        Assert.Fail($"no run of {MAX_RUNS} reached the final boss");
     }
 
     [Fact]

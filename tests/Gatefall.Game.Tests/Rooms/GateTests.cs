@@ -114,6 +114,23 @@ public sealed class GateTests : IDisposable
     }
 
     [Fact]
+    public void Stepping_out_of_the_gate_and_back_in_while_the_next_room_loads_takes_it_once()
+    {
+        var (gate, _, _) = MakeGate(nameof(Gate));
+        Event<bool>.Post((int)GameEventIDs.OPEN_GATE, false);
+
+        var hero = _s.MakeHero(gate.Transform.Position with { Y = 0f });
+        _s.Host.StepFrames(3);
+        hero.Transform.Position += new Vector3(0f, 0f, -3f);
+        _s.Host.StepFrames(3);
+        hero.Transform.Position += new Vector3(0f, 0f, 3f);
+        _s.Host.StepFrames(3);
+
+        Assert.Equal(1, _intoGate);
+        Assert.True(MonoIns<RoomManager>.Ins.IsLeaving);
+    }
+
+    [Fact]
     public void A_shut_gate_lets_nobody_through()
     {
         var (gate, _, _) = MakeGate(nameof(Gate));

@@ -5,7 +5,10 @@ using Kestra;
 
 /// <summary>
 /// The room camera rig: a tilted orthographic camera that follows the hero up and down the room
-/// (never sideways) and shakes briefly on every hero shot and every critical hit.
+/// (never sideways) and shakes briefly on every hero shot and every critical hit. It frames the room
+/// so that none of it lies under the HUD band at the top or the stick zone at the bottom: the view
+/// widens until the whole room fits between them, and the rig follows the hero only as far as the
+/// room stays in that arena (see <see cref="RoomFraming"/>).
 /// </summary>
 public class GameCamera : Mono
 {
@@ -25,6 +28,18 @@ public class GameCamera : Mono
     public Vector3 oldPos;
     public float offset;
     public bool init;
+
+    /// <summary>Shares of the screen height taken by the HUD at the top and the stick zone at the bottom (scene data).</summary>
+    public float hudBand;
+    public float stickBand;
+    /// <summary>What of the room beyond its floor stays in view: the side walls, the far wall's depth and height, a margin below the near edge.</summary>
+    public float frameSideReach = 1f;
+    public float frameFarReach = 1.5f;
+    public float frameFarHeight = 1f;
+    public float frameNearMargin = 0.3f;
+
+    /// <summary>The framing of the current room, once one is known.</summary>
+    public RoomFrame? Frame { get; private set; }
 
     protected override void OnCreated()
     {
@@ -77,8 +92,25 @@ public class GameCamera : Mono
             trans.Position = new Vector3(pos.X, back.Y, back.Z);
             offset = trans.Position.Z - heroPos.Z;
             init = true;
+        }
+        else trans.Position = follow ? new Vector3(pos.X, pos.Y, heroPos.Z + offset) : oldPos;
+        FrameRoom();
+    }
+
+    /// <summary>Widens the view to the room and holds the rig where the room stays in the arena.</summary>
+    private void FrameRoom()
+    {
+        if (camera is null || CombatHooks.RoomFloor() is not RoomArea room)
+        {
+            Frame = null;
             return;
         }
-        trans.Position = follow ? new Vector3(pos.X, pos.Y, heroPos.Z + offset) : oldPos;
+        var pos = trans.Position;
+        var frame = RoomFraming.Fit(room, frameSideReach, frameFarReach, frameFarHeight, frameNearMargin, GetRotate(),
+            camera.Transform.LocalPosition.Y, pos.Y, camera.Aspect, new ScreenBands(hudBand, stickBand),
+            OrthographicSizeFor(Input.ScreenWidth, Input.ScreenHeight));
+        Frame = frame;
+        camera.OrthographicSize = frame.OrthographicSize;
+        trans.Position = new Vector3(room.CentreX, pos.Y, frame.Clamp(pos.Z));
     }
 }

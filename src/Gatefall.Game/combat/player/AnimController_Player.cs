@@ -155,7 +155,7 @@ public class AnimController_Player : AnimController
         var info = new DamageInfo
         {
             source = hero.SceneObject,
-            damage = data[PropType.Atk],
+            damage = data[PropType.Atk] * data.bulletDamageScale,
             critRate = data[PropType.Crit],
             critValue = 0f,
             power = data[PropType.ShootPower],

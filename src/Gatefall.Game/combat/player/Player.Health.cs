@@ -24,7 +24,7 @@ public partial class Player
     public override void GetDamage(SIDE side, DamageInfo damage)
     {
         if (isDead) return;
-        float amount = damage.damage + damage.critValue;
+        float amount = (damage.damage + damage.critValue) * playerData.damageTakenScale;
         if (hp > (int)amount) Haptics.Hit(); // the killing blow rumbles as a death
         hp -= (int)amount;
         var label = new DamageLableInfo(damage.critValue > 0f ? DamageLableType.Crit : DamageLableType.Normal, amount);

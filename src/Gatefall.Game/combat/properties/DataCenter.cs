@@ -239,8 +239,10 @@ public partial class DataCenter : Mono
                 case 1: data[PropType.MaxHp] += (int)d; break;
                 case 2: data[PropType.Atk] += (int)d; break;
                 case 3: data[PropType.HeartRecoverFixed] += d; break;
+                case 4: data.damageTakenScale *= Math.Max(0f, 1f - d); break;
                 case 5: data[PropType.ShootSpeed] *= 1f - d; break;
                 case 6: data[PropType.LvUpRecover] += (int)d; break;
+                case 7: data.bulletDamageScale *= Math.Max(0f, 1f + d); break;
                 case 9: RequestStartChoice(); break;
             }
         }

@@ -12,6 +12,10 @@ public class PlayerData
     public readonly CharacterData characterData = new();
     public int level = 1;
     public readonly float[] props = new float[SlotCount];
+    /// <summary>Share of every hit the hero takes (the guard talent lowers it).</summary>
+    public float damageTakenScale = 1f;
+    /// <summary>Multiplier of the hero's bullet damage (the tinker talent raises it).</summary>
+    public float bulletDamageScale = 1f;
 
     public string name
     {
@@ -41,11 +45,13 @@ public class PlayerData
         }
     }
 
-    /// <summary>Takes the name, level and every slot of <paramref name="other"/> (through the indexer).</summary>
+    /// <summary>Takes the name, level, the two damage scales and every slot of <paramref name="other"/> (through the indexer).</summary>
     public void CopeData(PlayerData other)
     {
         name = other.name;
         level = other.level;
+        damageTakenScale = other.damageTakenScale;
+        bulletDamageScale = other.bulletDamageScale;
         for (int i = 0; i < SlotCount; i++) this[(PropType)i] = other.props[i];
     }
 

@@ -7,21 +7,22 @@ namespace Gatefall.Game.Content;
 
 /// <summary>
 /// "Dialogs/BuffSelectOverView": a banner over three reel cards. Each card is the reel's button;
-/// its window shows one icon of a strip three icons tall, with the skill's name under it.
+/// its window shows one icon of a strip three icons tall, with the skill's name under it and, in one
+/// line below the name, what it gives.
 /// </summary>
 public static class BuffSelectTemplate
 {
     public const float ICON = 200f;
-    public const float CARD_WIDTH = 270f;
-    public const float CARD_HEIGHT = 420f;
-    public const float CARD_GAP = 30f;
+    public const float CARD_WIDTH = 310f;
+    public const float CARD_HEIGHT = 440f;
+    public const float CARD_GAP = 18f;
 
     public static void Register() =>
         Assets.RegisterTemplate(DialogType.TemplatePath(BuffSelectOverView.DIALOG_NAME), Build);
 
     private static SceneObject Build()
     {
-        var parts = DialogFrame.Build(BuffSelectOverView.DIALOG_NAME, "Choose a skill", new Vector2(960, 760), Palette.Action);
+        var parts = DialogFrame.Build(BuffSelectOverView.DIALOG_NAME, "Choose a skill", new Vector2(1030, 790), Palette.Action);
         // The choice is made by taking a skill; the back key still closes it.
         parts.Close.SceneObject.SetActive(false);
 
@@ -81,9 +82,20 @@ public static class BuffSelectTemplate
         }
         reel.buffRect = reel.buffImages[0].RectTransform;
 
-        var label = Ui.Label(card.RectTransform, "Name", string.Empty, Ui.BodySize, Palette.Text);
-        Ui.Place(label.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(CARD_WIDTH - 20, 120));
-        reel.name = label;
+        reel.name = OneLine(card.RectTransform, "Name", new Vector2(0, 138), 64, Ui.BodySize, Palette.Text);
+        reel.effectText = OneLine(card.RectTransform, "Effect", new Vector2(0, 72), 52, Ui.SmallSize, Palette.Coin);
         return reel;
+    }
+
+    /// <summary>A centred label kept to one line: long words shrink the type rather than wrap.</summary>
+    private static Text OneLine(RectTransform card, string name, Vector2 at, float height, int size, Color color)
+    {
+        var label = Ui.Label(card, name, string.Empty, size, color);
+        Ui.Place(label.RectTransform, new Vector2(0.5f, 0f), at, new Vector2(CARD_WIDTH - 20, height));
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.BestFit = true;
+        label.MaxFontSize = size;
+        label.MinFontSize = size * 2 / 3;
+        return label;
     }
 }

@@ -62,4 +62,31 @@ internal static class Looks
         m.DoubleSided = true;
         return m;
     }
+
+    /// <summary>How dark a soft shadow is at its middle.</summary>
+    public const float ShadowAlpha = 0.38f;
+
+    private static Texture2D? _softDot;
+    private static Material? _shadow;
+
+    /// <summary>A round dot fading to its rim: without it a particle or a shadow is a hard square.</summary>
+    public static Texture2D SoftDot => _softDot ??= UiSprites.RadialTexture("SoftDot", 32, d =>
+    {
+        float a = Math.Clamp(1f - d, 0f, 1f);
+        return a * a;
+    });
+
+    /// <summary>
+    /// A soft round shadow lying flat at height <paramref name="y"/> under <paramref name="parent"/>:
+    /// darkest in the middle and gone at <paramref name="radius"/>. Every shadow shares one material,
+    /// so all of a room's shadows go out together.
+    /// </summary>
+    public static MeshRenderer SoftShadow(Transform parent, float y, float radius, float depthScale = 1f)
+    {
+        _shadow ??= new Material(new Color(0f, 0f, 0f, ShadowAlpha), "SoftShadow")
+        {
+            Transparent = true, Shading = ShadingMode.Unlit, Texture = SoftDot,
+        };
+        return Shape("Shadow", parent, PrimitiveShape.Plane, new Vector3(0f, y, 0f), new Vector3(radius * 2f, 1f, radius * 2f * depthScale), _shadow);
+    }
 }

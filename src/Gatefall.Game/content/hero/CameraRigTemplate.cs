@@ -1,6 +1,9 @@
 using System.Numerics;
 using Gatefall.Engine;
 using Gatefall.Engine.Rendering;
+using Gatefall.Engine.UI;
+using Gatefall.Game.Content;
+using Gatefall.Game.Content.Terrain;
 
 /// <summary>
 /// The room camera rig: centred on the nine-column rooms, pitched so its sine (2/3) cancels the rooms'
@@ -38,6 +41,14 @@ internal static class CameraRigTemplate
         gameCamera.camera = camera;
         gameCamera.shaker = shaker;
         gameCamera.follow = true;
+        // The room is framed between the HUD's band and the stick zone, walls included.
+        float reference = CanvasScaler.DefaultReference.Y;
+        gameCamera.hudBand = HudLook.BandHeight / reference;
+        gameCamera.stickBand = HudLook.StickZoneHeight / reference;
+        gameCamera.frameSideReach = RoomFloorTemplate.WallThickness + 0.15f;
+        gameCamera.frameFarReach = RoomFloorTemplate.WallThickness * RoomFloorTemplate.Stretch.Z;
+        gameCamera.frameFarHeight = RoomFloorTemplate.WallLook + RoomFloorTemplate.PillarRise + 0.1f;
+        gameCamera.frameNearMargin = 0.3f;
         return rig;
     }
 }

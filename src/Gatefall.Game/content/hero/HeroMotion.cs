@@ -12,12 +12,17 @@ internal static class HeroMotion
     public const string Head = "Model/Body/Head";
     public const string ArmL = "Model/Body/ArmL";
     public const string ArmR = "Model/Body/ArmR";
-    public const string Mount = "Model/Body/WeaponMount";
+    /// <summary>The weapon hangs from the root, not the enlarged model, so shots leave at the height the rooms are made for.</summary>
+    public const string Mount = "WeaponMount";
     public const string LegL = "Model/LegL";
     public const string LegR = "Model/LegR";
 
     public const float BodyY = 0.5f;
+    /// <summary>The model is drawn this much larger than it is modelled, so its pose reads on a phone screen.</summary>
+    public const float Size = 1.25f;
     public const float MountZ = 0.3f;
+    /// <summary>Where shots leave the weapon: the height every monster's body is made to be hit at.</summary>
+    public const float MuzzleHeight = 0.7f;
     private const float AimArm = -75f;
 
     private static AnimatorController? _controller;
@@ -45,7 +50,8 @@ internal static class HeroMotion
         public ClipBuilder Track(string path, ClipProperty property, params (float t, float v)[] keys)
         {
             var points = new Vector2[keys.Length];
-            for (int i = 0; i < keys.Length; i++) points[i] = new Vector2(keys[i].t * _clip.Length, keys[i].v);
+            float k = IsModelScale(path, property) ? Size : 1f;
+            for (int i = 0; i < keys.Length; i++) points[i] = new Vector2(keys[i].t * _clip.Length, keys[i].v * k);
             _clip.AddTrack(path, property, Curve.Smooth(points));
             _driven.Add((path, property));
             return this;
@@ -56,10 +62,13 @@ internal static class HeroMotion
         {
             foreach (var (path, property, value) in Rest)
                 if (!_driven.Contains((path, property)))
-                    _clip.AddTrack(path, property, Curve.Constant(0f, _clip.Length, value));
+                    _clip.AddTrack(path, property, Curve.Constant(0f, _clip.Length, IsModelScale(path, property) ? value * Size : value));
             return _clip;
         }
     }
+
+    private static bool IsModelScale(string path, ClipProperty property) =>
+        path == Model && property is ClipProperty.LocalScaleX or ClipProperty.LocalScaleY or ClipProperty.LocalScaleZ;
 
     private static readonly (string, ClipProperty, float)[] Rest =
     {

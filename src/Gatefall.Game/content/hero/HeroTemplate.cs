@@ -30,10 +30,10 @@ internal static class HeroTemplate
         var boots = Looks.Lit(HeroPalette.Boots, "HeroBoots");
         var visor = Looks.Glow(HeroPalette.Visor, "HeroVisor", HeroPalette.GlowStrength);
 
-        Looks.Shape("Shadow", t, PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.75f, 0.01f, 0.75f),
-            Looks.Flat(Color.Black, 0.3f, "HeroShadow"));
+        Looks.SoftShadow(t, 0.02f, 0.5f);
 
         var model = Looks.Child("Model", t, Vector3.Zero).Transform;
+        model.LocalScale = new Vector3(HeroMotion.Size);
         var body = Looks.Child("Body", model, new Vector3(0f, HeroMotion.BodyY, 0f)).Transform;
         Looks.Shape("Torso", body, PrimitiveShape.Capsule, new Vector3(0f, 0.2f, 0f), new Vector3(0.55f, 0.28f, 0.42f), suit);
         Looks.Shape("Belt", body, PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.58f, 0.07f, 0.45f), suitDark);
@@ -52,7 +52,7 @@ internal static class HeroTemplate
         var armR = Looks.Child("ArmR", body, new Vector3(0.34f, 0.36f, 0f)).Transform;
         Looks.Shape("Sleeve", armR, PrimitiveShape.Capsule, new Vector3(0f, -0.16f, 0f), new Vector3(0.16f, 0.16f, 0.16f), suit);
         Looks.Shape("Hand", armR, PrimitiveShape.Sphere, new Vector3(0f, -0.34f, 0f), new Vector3(0.13f), skin);
-        var mount = Looks.Child("WeaponMount", body, new Vector3(0.2f, 0.16f, HeroMotion.MountZ)).Transform;
+        var mount = Looks.Child("WeaponMount", t, new Vector3(0.2f, HeroMotion.MuzzleHeight, HeroMotion.MountZ)).Transform;
 
         foreach (var (legName, x) in new[] { ("LegL", -0.14f), ("LegR", 0.14f) })
         {

@@ -8,7 +8,8 @@ internal static class HeroViews
 {
     public const float RingSize = 280f;
     public const float KnobSize = 120f;
-    public static readonly Vector2 StickRest = new(540f, 360f);
+    /// <summary>The ring rests in the middle of the stick zone, under the room.</summary>
+    public static readonly Vector2 StickRest = new(540f, Gatefall.Game.Content.HudLook.StickZoneHeight * 0.6f);
 
     public static SceneObject BuildJoystickOverView()
     {

@@ -29,6 +29,7 @@ public static class HudContent
         RegisterTemplates();
         // Looked up rather than flagged: a fresh session may have put the room recipe back as it was.
         if (!RoomScene.Parts.Contains(HudTemplate.Build)) RoomScene.Parts.Add(HudTemplate.Build);
+        if (!RoomScene.Parts.Contains(RoomVignette.Build)) RoomScene.Parts.Add(RoomVignette.Build);
         if (!RoomScene.Parts.Contains(ChapterTitleCardTemplate.Build)) RoomScene.Parts.Add(ChapterTitleCardTemplate.Build);
     }
 }

@@ -7,9 +7,9 @@ using Gatefall.Engine.UI;
 namespace Gatefall.Game.Content;
 
 /// <summary>
-/// Builds the HUD into the room scene's overlay canvas: coins top-left, pause top-right, the
-/// experience bar with the level across the top (the boss bar in its place when a boss shows), and
-/// the skill notice panel below it.
+/// Builds the HUD into the room scene's overlay canvas, inside its band across the top: coins
+/// top-left, pause top-right, the experience bar with the level (the boss bar in its place when a boss
+/// shows); and the skill notice panel, which pops up over the stick zone at the bottom.
 /// </summary>
 internal static class HudTemplate
 {
@@ -28,6 +28,19 @@ internal static class HudTemplate
         var root = Ui.Node(parentRect, "GameHUD");
         Ui.Stretch(root);
         var hud = root.SceneObject.AddComponent<GameHUD>();
+
+        // The band the HUD owns: the camera frames the room below it, so nothing of the fight hides here.
+        var band = Ui.Image(root, "Band", HudLook.Band);
+        band.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        band.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        band.RectTransform.AnchoredPosition = Vector2.Zero;
+        band.RectTransform.SizeDelta = new Vector2(0f, HudLook.BandHeight);
+        band.RaycastTarget = false;
+        var edge = Ui.Image(band.RectTransform, "Edge", HudLook.BandEdge);
+        edge.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        edge.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        edge.RectTransform.SizeDelta = new Vector2(0f, 4f);
+        edge.RaycastTarget = false;
 
         // Coins.
         var coinPanel = Ui.Panel(root, "CoinPanel", HudLook.BarTrack, 30);
@@ -88,7 +101,8 @@ internal static class HudTemplate
     private static void BuildNotice(RectTransform root, GameHUD hud)
     {
         var panel = Ui.Panel(root, "SkillTip", Palette.Panel.WithAlpha(0.94f), 36);
-        Ui.Place(panel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -HudLook.TopInset - 300f), new Vector2(820f, 210f));
+        // Over the stick zone, so a notice never hides the fight for its two seconds.
+        Ui.Place(panel.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, HudLook.StickZoneHeight * 0.55f), new Vector2(820f, 200f));
         var band = Ui.Panel(panel.RectTransform, "Band", Palette.Action, 36);
         Ui.Place(band.RectTransform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(16f, 170f));
         hud.skillTitle = Ui.Label(panel.RectTransform, "SkillTitle", string.Empty, Ui.HeadingSize - 4, Palette.Coin);

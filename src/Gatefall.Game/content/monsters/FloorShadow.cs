@@ -19,9 +19,7 @@ public sealed class FloorShadow : Kestra.Mono
 
     public static void Add(SceneObject root, float size)
     {
-        var shade = Looks.Translucent(MonsterPalette.Shadow, "HopperShadow");
-        shade.Texture = MonsterParts.SoftDot;
-        var plane = Looks.Shape("Shadow", root.Transform, PrimitiveShape.Plane, new Vector3(0f, 0.02f, 0f), new Vector3(size * 2f, 1f, size * 2f), shade);
+        var plane = Looks.SoftShadow(root.Transform, 0.02f, size);
         var keeper = root.AddComponent<FloorShadow>();
         keeper.shadow = plane.Transform;
         keeper.size = size;

@@ -56,8 +56,21 @@ internal static class MonsterParts
     public static SceneObject Body(Monster monster, SceneObject root, Vector3 bodyPosition)
     {
         var model = Child(root, "Model", Vector3.Zero);
+        Enlarge(root, model);
         monster.monsterModel = model.Transform;
         return Child(model, "Body", bodyPosition);
+    }
+
+    /// <summary>Monsters are drawn this much larger than they are modelled, so their poses read on a phone screen.</summary>
+    public const float LookScale = 1.2f;
+
+    /// <summary>Scales the model about the monster's feet (its body collider's bottom), so it grows without sinking into the floor.</summary>
+    public static void Enlarge(SceneObject root, SceneObject model)
+    {
+        var body = root.GetComponent<CharacterController>();
+        float feet = body is null ? -PivotHeight : body.Center.Y - body.Height / 2f;
+        model.Transform.LocalScale = new Vector3(LookScale);
+        model.Transform.LocalPosition = new Vector3(0f, feet * (1f - LookScale), 0f);
     }
 
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition) =>
@@ -73,14 +86,9 @@ internal static class MonsterParts
     }
 
     /// <summary>A flat dark disc under the feet so the body reads against the floor from the tilted camera.</summary>
-    public static void GroundShadow(SceneObject root, float feetY, float radius)
-    {
+    public static void GroundShadow(SceneObject root, float feetY, float radius) =>
         // The soft dot makes it a round shadow fading at its rim rather than a dark square tile.
-        var shade = Looks.Translucent(MonsterPalette.Shadow, "MonsterShadow");
-        shade.Texture = SoftDot;
-        Looks.Shape("Shadow", root.Transform, PrimitiveShape.Plane, new Vector3(0f, feetY + 0.02f, 0f),
-            new Vector3(radius * 2f, 1f, radius * 2f), shade);
-    }
+        Looks.SoftShadow(root.Transform, feetY + 0.02f, radius);
 
     /// <summary>Two eyes on the front of a body of the given radius, so the facing shows.</summary>
     public static void Eyes(Monster monster, SceneObject body, float y, float z, float spread, float size)
@@ -181,14 +189,8 @@ internal static class MonsterParts
         return ps;
     }
 
-    private static Texture2D? _softDot;
-
     /// <summary>A round dot fading to its rim: without it a particle is a hard square (a white box on every hit).</summary>
-    public static Texture2D SoftDot => _softDot ??= UiSprites.RadialTexture("SoftDot", 32, d =>
-    {
-        float a = Math.Clamp(1f - d, 0f, 1f);
-        return a * a;
-    });
+    public static Texture2D SoftDot => Looks.SoftDot;
 
     /// <summary>The animator on the root with the kind's motion.</summary>
     public static void Animate(SceneObject root, AnimatorController controller) =>

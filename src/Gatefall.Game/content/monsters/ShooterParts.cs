@@ -23,6 +23,7 @@ internal static class ShooterParts
     public static SceneObject Body(Monster monster, SceneObject root, Vector3 bodyPosition, bool waddles)
     {
         var model = Child(root, "Model", Vector3.Zero);
+        MonsterParts.Enlarge(root, model);
         monster.monsterModel = model.Transform;
         var gait = Child(model, "Gait", Vector3.Zero);
         if (waddles) root.AddComponent<Gait>().joint = gait.Transform;

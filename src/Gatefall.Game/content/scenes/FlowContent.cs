@@ -14,5 +14,6 @@ public static class FlowContent
         ViewTemplates.Register();
         BuyStrengthDialogTemplate.Register();
         QuitDialogTemplates.Register();
+        Home.HomePageTemplates.Register();
     }
 }

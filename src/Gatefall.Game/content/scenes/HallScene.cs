@@ -15,7 +15,7 @@ public static class HallScene
         canvas.SceneObject.SetActive(false);
         var root = canvas.Rect();
         Ui.Backdrop(root, Palette.NightTop, Palette.Night);
-        var title = Ui.Label(root, "Title", "HALL", Ui.TitleSize + 16, Palette.Text);
+        var title = Ui.Label(root, "Title", "Chapters", Ui.TitleSize + 16, Palette.Text);
         Ui.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(900, 130));
         var back = Ui.Button(root, "Back", "Back", Palette.Muted, Ui.BodySize + 4, 40);
         Ui.Place(back.SceneObject.GetComponent<Gatefall.Engine.UI.RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(420, 130));

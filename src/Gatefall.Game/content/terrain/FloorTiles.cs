@@ -9,7 +9,8 @@ namespace Gatefall.Game.Content.Terrain;
 
 /// <summary>
 /// The walkable floor cells, light and dark in turn. The chapter's pattern is drawn on their tops:
-/// wind ripples in sand, or basalt slabs with their joints (and a glowing crack on the dark ones).
+/// wind ripples in sand, basalt slabs with their joints (and a glowing crack on the dark ones), or
+/// plain tiles on their grout, each a shade lighter or darker than the next.
 /// </summary>
 internal static class FloorTiles
 {
@@ -39,7 +40,10 @@ internal static class FloorTiles
                 }
                 break;
             default:
-                Part(root, "Ground", PrimitiveShape.Box, Vector3.Zero, Vector3.One, colour);
+                // The cube is the grout; the tile sits on it a hair smaller, each a shade off its neighbours.
+                Part(root, "Ground", PrimitiveShape.Box, Vector3.Zero, Vector3.One, Shade(colour, -0.2f));
+                var tile = Part(root, "Tile", PrimitiveShape.Box, new Vector3(0f, Top, 0f), new Vector3(0.95f, 0.03f, 0.965f), colour);
+                Vary(root, quarterTurns: true).tinted.Add(tile.GetComponent<MeshRenderer>()!);
                 break;
         }
         return root;
@@ -61,10 +65,11 @@ internal static class FloorTiles
         Vary(root, quarterTurns: false, parts);
     }
 
-    private static void Vary(SceneObject root, bool quarterTurns, params SceneObject[] parts)
+    private static TileVariation Vary(SceneObject root, bool quarterTurns, params SceneObject[] parts)
     {
         var variation = root.AddComponent<TileVariation>();
         variation.quarterTurns = quarterTurns;
         foreach (var part in parts) variation.parts.Add(part.Transform);
+        return variation;
     }
 }

@@ -36,7 +36,7 @@ public sealed class LevelSelectUIView : UIView
 
     public void OnEnterLevel(int index)
     {
-        if (ScenesController.Ins.IsSceneLoading) return;
+        if (ScenesController.Ins.IsSceneLoading || !ChapterProgress.IsUnlocked(index)) return;
         var levels = levelManager ?? Binder.GetInstance<LevelManager>();
         if (levels is null)
         {

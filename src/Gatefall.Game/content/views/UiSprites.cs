@@ -27,6 +27,28 @@ public static class UiSprites
         return s;
     }
 
+    private static readonly Dictionary<(int, int), Sprite> Outlines = new();
+
+    /// <summary>A white rounded frame <paramref name="width"/> pixels thick (nine-slice), for focus and selection marks.</summary>
+    public static Sprite RoundedOutline(int radius, int width)
+    {
+        if (Outlines.TryGetValue((radius, width), out var s)) return s;
+        int size = radius * 2 + 8;
+        var t = new Texture2D(size, size, "Outline " + radius);
+        t.Paint((x, y) =>
+        {
+            float px = x + 0.5f, py = y + 0.5f;
+            float cx = Math.Clamp(px, radius, size - radius), cy = Math.Clamp(py, radius, size - radius);
+            float d = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy));
+            float outer = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+            float inner = Math.Clamp(radius - width - d + 0.5f, 0f, 1f);
+            return new Color(1, 1, 1, outer - inner);
+        });
+        s = new Sprite(t, border: new SpriteBorder(radius + 2, radius + 2, radius + 2, radius + 2), name: "Outline " + radius);
+        Outlines[(radius, width)] = s;
+        return s;
+    }
+
     public static Sprite Disc => _disc ??= Radial("Disc", 128, d => Math.Clamp((1f - d) * 64f, 0f, 1f));
 
     public static Sprite Ring => _ring ??= Radial("Ring", 128, d => Math.Clamp((1f - d) * 64f, 0f, 1f) * Math.Clamp((d - 0.8f) * 64f, 0f, 1f));

@@ -54,7 +54,7 @@ public static class ViewTemplates
         var canvas = Ui.Canvas("LevelSelectUIView", 0);
         var chapters = ChapterEntries();
         // Header, one row per chapter and the footer, with the list's spacing and padding.
-        float height = Math.Min(1400f, 80f + 130f + chapters.Count * 190f + (chapters.Count + 1) * 28f + 90f);
+        float height = Math.Min(1400f, 80f + 130f + chapters.Count * Home.ChapterRows.Height + (chapters.Count + 1) * 28f + 90f);
         var frame = Ui.Panel(canvas.Rect(), "Frame", Palette.Panel.WithAlpha(0.96f), 44);
         Ui.Place(frame.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, height));
 
@@ -72,27 +72,10 @@ public static class ViewTemplates
 
         for (int i = 0; i < chapters.Count; i++)
         {
-            var (number, name, rooms) = chapters[i];
-            var button = Ui.Button(list, "Chapter " + number, string.Empty, i % 2 == 0 ? Palette.Secondary : Palette.PanelRaised, Ui.BodySize, 32);
-            var rect = button.SceneObject.GetComponent<RectTransform>()!;
-            rect.SizeDelta = new Vector2(0, 190);
-            var caption = button.SceneObject.GetComponentInChildren<Text>(true)!;
-            caption.Content = name;
-            caption.Alignment = TextAnchor.MiddleLeft;
-            caption.FontSize = Ui.HeadingSize - 6;
-            caption.RectTransform.SizeDelta = new Vector2(-260, 0);
-            caption.RectTransform.AnchoredPosition = new Vector2(90, 0);
-            var badge = Ui.Image(rect, "Badge", Palette.Coin, UiSprites.Disc);
-            Ui.Place(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(110, 110));
-            var numberText = Ui.Label(badge.RectTransform, "Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.HeadingSize, Palette.TextDark);
-            Ui.Stretch(numberText.RectTransform);
-            if (rooms > 0)
-            {
-                var roomsText = Ui.Label(rect, "Rooms", rooms + " rooms", Ui.SmallSize - 2, Palette.TextSoft, TextAnchor.MiddleRight);
-                Ui.Place(roomsText.RectTransform, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 60));
-            }
-            var go = Ui.Label(rect, "Go", ">", Ui.HeadingSize, Palette.Text);
-            Ui.Place(go.RectTransform, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(60, 80));
+            int number = chapters[i];
+            var row = Home.ChapterRows.Build(list, "Chapter " + number);
+            row.Show(number, ChapterProgress.NameOf(number), ChapterProgress.BestLevel(number), ChapterProgress.LevelCount(number),
+                ChapterProgress.IsUnlocked(number), ChapterProgress.IsCleared(number), number == GameData.CurrentChapter);
         }
 
         var footer = Ui.Label(list, "Footer", "More chapters are on their way", Ui.SmallSize, Palette.TextSoft);
@@ -102,16 +85,11 @@ public static class ViewTemplates
         return canvas.SceneObject;
     }
 
-    /// <summary>The playable chapters (list position = chapter number), from the chapters document when loaded.</summary>
-    private static List<(int Number, string Name, int Rooms)> ChapterEntries()
+    /// <summary>The chapter numbers of the chapters document (list position = chapter number); chapter 1 when none is listed.</summary>
+    private static List<int> ChapterEntries()
     {
-        var list = new List<(int, string, int)>();
-        for (int i = 1; i < GameData.chapterVoList.Count; i++)
-        {
-            var vo = GameData.chapterVoList[i];
-            list.Add((i, string.IsNullOrWhiteSpace(vo.ChapterName) ? "Chapter " + i : vo.ChapterName, vo.ChapterCount));
-        }
-        if (list.Count == 0) list.Add((1, "Chapter 1", 0));
+        var list = new List<int>();
+        for (int i = 1; i <= Math.Max(1, ChapterProgress.Count); i++) list.Add(i);
         return list;
     }
 }

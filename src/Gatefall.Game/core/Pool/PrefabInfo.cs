@@ -23,6 +23,9 @@ public sealed class PrefabInfo
     public void AddGameObject(SceneObject obj)
     {
         if (_placeOf.ContainsKey(obj)) return;
+        // A full list with a good share of empty places closes them instead of growing: a list that
+        // only ever takes from the front and adds at the back then keeps its size.
+        if (_slots.Count == _slots.Capacity && _slots.Count - _placeOf.Count >= _slots.Count / 4) Compact();
         _placeOf[obj] = _slots.Count;
         _slots.Add(obj);
     }
@@ -108,6 +111,11 @@ public sealed class PrefabInfo
         }
         int empty = _slots.Count - _placeOf.Count;
         if (empty < 32 || empty < _placeOf.Count) return;
+        Compact();
+    }
+
+    private void Compact()
+    {
         int kept = 0;
         for (int i = _head; i < _slots.Count; i++)
         {

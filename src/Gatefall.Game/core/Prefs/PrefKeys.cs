@@ -21,6 +21,12 @@ public static class PrefKeys
     /// <summary>The culture the recovery time's text was written in.</summary>
     public const string START_RECOVER_TIME_CULTURE = START_RECOVER_TIME + CPlayerPrefs.DATE_CULTURE_SUFFIX;
 
+    /// <summary>The day (yyyy-MM-dd) the shop's daily gift was last taken.</summary>
+    public const string SHOP_GIFT_DAY = "shop_gift_day";
+
+    /// <summary>The best room index reached in one chapter.</summary>
+    public static string ChapterBestLevel(int chapter) => "chapter_best_level_" + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public const int DEFAULT_CURRENT_CHAPTER = 1;
     public const int DEFAULT_MAX_PASSED_CHAPTER = 0;
     public const int DEFAULT_MAX_LEVEL = 0;

@@ -93,8 +93,7 @@ public static class GameDataCheck
         {
             int id = tile.tileId;
             if (id == TileIds.EmptyLevel) continue;
-            bool known = TileIds.IsTerrain(id) ? reader.GetTerrainTileById(id) is not null : reader.GetMonsterModelById(id) is not null;
-            if (!known) unknown.Add(id);
+            if (!reader.HasTileRow(id)) unknown.Add(id);
             else if (id == TileIds.Gate) gate = true;
         }
         if (unknown.Count > 0) problems.Add($"the start room names tiles csv/TerrainModel does not have ({string.Join(" ", unknown)})");

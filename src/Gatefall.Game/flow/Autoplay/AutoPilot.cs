@@ -26,17 +26,21 @@ public sealed partial class AutoPilot
     /// <summary>Seconds the hero walks toward a monster after a stall.</summary>
     public const float CHASE_SECONDS = 1.5f;
     public const int REPATH_FRAMES = 15;
+    /// <summary>How far beside a monster the hero tries to stand after it could not hit it from nearer.</summary>
+    public const float APPROACH_RADIUS = 2.5f;
     /// <summary>How far in front of the gate the hero lines up, and how closely.</summary>
     public const float GATE_APPROACH = 1.5f;
     public const float GATE_LINE_UP = 0.15f;
 
     private readonly List<Vector3> _path = new();
     private readonly List<RandomBuffItem> _reels = new();
+    private readonly TalentErrand _talents = new();
     private int _tapCooldown;
     private int _repath;
     private int _pathIndex;
     private float _stallTime;
     private float _chaseTime;
+    private int _stalls;
     private long _lastMonsterHp = -1;
 
     /// <summary>Play presses made on the home screen.</summary>
@@ -45,6 +49,10 @@ public sealed partial class AutoPilot
     public int TopUps { get; private set; }
     /// <summary>Skills taken from the reels.</summary>
     public int SkillTaps { get; private set; }
+    /// <summary>Whether to spend the coins on talents at home before each run.</summary>
+    public bool BuyTalents { get; set; }
+    /// <summary>Talents bought at home.</summary>
+    public int TalentsBought => _talents.Bought;
     /// <summary>What the pilot did last, for a report of where a run got stuck.</summary>
     public string Doing { get; private set; } = "starting";
     /// <summary>Where the pilot last walked to.</summary>
@@ -77,14 +85,23 @@ public sealed partial class AutoPilot
             if (free is not null && free.IsInteractable() && Tap(input, free.SceneObject.GetComponent<RectTransform>())) TopUps++;
             return;
         }
+        if (BuyTalents && _talents.Drive(rect => Tap(input, rect), what => Doing = what)) return;
         var home = EngineObject.FindFirstOfType<HomeController>();
         var play = home?.playButton;
-        if (play is null || !play.IsInteractable() || ScenesController.Ins.IsSceneLoading) { Doing = "waiting for play"; return; }
+        if (play is null || !play.IsInteractable() || ScenesController.Ins.IsSceneLoading || !OnBattlePage()) { Doing = "waiting for play"; return; }
         if (Tap(input, play.SceneObject.GetComponent<RectTransform>()))
         {
             PlayPresses++;
             Doing = "pressed play";
         }
+    }
+
+    /// <summary>The home screen shows its battle page, standing still, so the play button is where it is drawn.</summary>
+    private static bool OnBattlePage()
+    {
+        var tabs = TabBarController.Instance;
+        if (tabs is null) return true; // a home screen without pages
+        return tabs.IsStarted && tabs.SelectedIndex == HomePages.Battle && tabs.pagedScrollRect is { IsScrolling: false };
     }
 
     /// <summary>Taps the first reel that stands once a skill choice is open.</summary>
@@ -127,8 +144,10 @@ public sealed partial class AutoPilot
         int count = monsters?.Count ?? 0;
         if (count == 0) { Doing = "waiting for the gate"; ResetStall(); return; }
 
+        if (Dodge(input, from, monsters!)) return;
+
         long hp = TotalHp(monsters!);
-        if (hp != _lastMonsterHp) { _lastMonsterHp = hp; _stallTime = 0f; }
+        if (hp != _lastMonsterHp) { _lastMonsterHp = hp; _stallTime = 0f; _stalls = 0; }
         else _stallTime += Time.UnscaledDeltaTime;
 
         if (_chaseTime > 0f)
@@ -138,8 +157,8 @@ public sealed partial class AutoPilot
             if (target is not null)
             {
                 Doing = "walking toward a monster";
-                Goal = target.Value;
-                input.MoveAxis = Toward(from, target.Value);
+                Goal = target.Value + ApproachOffset();
+                input.MoveAxis = Toward(from, Goal);
                 return;
             }
         }
@@ -148,6 +167,7 @@ public sealed partial class AutoPilot
             _stallTime = 0f;
             _chaseTime = CHASE_SECONDS;
             _repath = 0;
+            _stalls++;
         }
         Doing = "standing to shoot";
     }
@@ -164,8 +184,20 @@ public sealed partial class AutoPilot
         return Toward(from, gate - new Vector3(0f, 0f, GATE_APPROACH));
     }
 
+    /// <summary>
+    /// Where to walk beside the monster: at it the first time; after further stalls (it stands where the
+    /// hero cannot see it from the nearest spot, behind a block or in a nook) each time from another side.
+    /// </summary>
+    private Vector3 ApproachOffset()
+    {
+        if (_stalls <= 1) return Vector3.Zero;
+        float a = (_stalls - 1) * MathF.PI / 2f;
+        return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * APPROACH_RADIUS;
+    }
+
     private void ResetStall()
     {
+        _stalls = 0;
         _stallTime = 0f;
         _chaseTime = 0f;
         _lastMonsterHp = -1;

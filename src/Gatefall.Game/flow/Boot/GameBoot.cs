@@ -12,6 +12,7 @@ public static class GameBoot
 {
     public const string GameManagerObject = "GameManager";
     public const string AppManagerObject = "AppManager";
+    public const string CacheManagerObject = "CacheManager";
 
     /// <summary>Whether the home screen is up and takes input: its scene is in, its controller set up, no load under way.</summary>
     public static bool HomeIsUp =>
@@ -63,7 +64,10 @@ public static class GameBoot
         manager.dontDestroyObject = new List<SceneObject> { game, app, audio.SceneObject };
         game.SetActive(true);
 
-        // After the manager: the data center reads the tables the manager has bound.
+        // After the manager: the data center reads the tables the manager has bound, the home pages the icons it registered.
         manager.dontDestroyObject.Add(HeroContent.CreateDataCenter().SceneObject);
+        var cache = new SceneObject(CacheManagerObject).AddComponent<CacheManager>();
+        cache.homeTabPages = Gatefall.Game.Content.Home.HomePageTemplates.LoadAll();
+        EngineObject.DontDestroyOnLoad(cache.SceneObject);
     }
 }

@@ -5,8 +5,9 @@ using Gatefall.Game.Data;
 using Orvo.Bind;
 
 /// <summary>
-/// The home screen's controller: shows the chapter and the best level, credits the coins of the run just
-/// finished, and starts a run when the player has the stamina (or offers stamina when not).
+/// The home screen's controller: shows the chosen chapter and the best level reached in it, credits the
+/// coins of the run just finished, and starts a run of that chapter when the player has the stamina (or
+/// offers stamina when not).
 /// </summary>
 public sealed class HomeController : BaseController<HomeContext>
 {
@@ -14,7 +15,8 @@ public sealed class HomeController : BaseController<HomeContext>
     public const string HomeMusic = "WordBGM";
 
     public Button? playButton;
-    public Button? hallButton;
+    /// <summary>Turns to the chapters page.</summary>
+    public Button? chaptersButton;
     public Text? chapterNameText;
     public Text? maxLevelText;
 
@@ -27,14 +29,19 @@ public sealed class HomeController : BaseController<HomeContext>
     {
         Binder.InjectObj(this);
         playButton?.OnClick.AddListener(OnPlayClick);
-        hallButton?.OnClick.AddListener(OnHallClick);
-        var chapter = GameData.chapterVoList.Count > 0 ? GameData.GetChapterVoById(GameData.CurrentChapter) : null;
-        if (chapterNameText is not null) chapterNameText.Content = chapter?.ChapterName ?? string.Empty;
-        if (maxLevelText is not null)
-            maxLevelText.Content = string.Format(CultureInfo.InvariantCulture, "Highest level:{0}/{1}", GameData.MaxLevel, chapter?.ChapterCount ?? 0);
+        chaptersButton?.OnClick.AddListener(OnChaptersClick);
+        ShowChapter();
         GameFlowHooks.ChangeMusic?.Invoke(HomeMusic);
         CPlayerPrefs.DeleteKey(PrefKeys.CURRENT_COLLECT_COIN);
-        HomeNavBar.Instance?.Init();
+    }
+
+    /// <summary>The chosen chapter's name and "Highest level:{best}/{rooms}".</summary>
+    public void ShowChapter()
+    {
+        int chapter = ChapterProgress.PlayableCurrent();
+        if (chapterNameText is not null) chapterNameText.Content = ChapterProgress.Info(chapter)?.ChapterName ?? string.Empty;
+        if (maxLevelText is not null)
+            maxLevelText.Content = string.Format(CultureInfo.InvariantCulture, "Highest level:{0}/{1}", ChapterProgress.BestLevel(chapter), ChapterProgress.LevelCount(chapter));
     }
 
     public override void WillLoad()
@@ -46,8 +53,7 @@ public sealed class HomeController : BaseController<HomeContext>
     public override void Deinitialize()
     {
         playButton?.OnClick.RemoveAllListeners();
-        hallButton?.OnClick.RemoveAllListeners();
-        HomeNavBar.Instance?.Dispose();
+        chaptersButton?.OnClick.RemoveAllListeners();
     }
 
     public void OnPlayClick()
@@ -56,7 +62,7 @@ public sealed class HomeController : BaseController<HomeContext>
         // Damaged game data: the notice in the play button's place says why; no stamina is spent.
         if (!GameDataCheck.IsPlayable) return;
         if (StrengthController.Started.RemoveHeart(RunCost))
-            Levels().LoadToGameScene(1);
+            Levels().LoadToGameScene(ChapterProgress.PlayableCurrent());
         else
             DialogController.ShowDialog(DialogType.BuyStrengthDialog, new BuyStrengthDialogContext(), DialogShowOption.kStack);
     }
@@ -74,10 +80,5 @@ public sealed class HomeController : BaseController<HomeContext>
         return levelManager;
     }
 
-    /// <summary>The chapter list lives in its own scene.</summary>
-    public void OnHallClick()
-    {
-        if (ScenesController.Ins.IsSceneLoading) return;
-        SceneHelper.GoScene(new SceneContext(SceneController.Scene_Hall), true, true, false);
-    }
+    public void OnChaptersClick() => TabBarController.Request(HomePages.Chapters);
 }

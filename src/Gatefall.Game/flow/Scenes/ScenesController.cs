@@ -95,7 +95,7 @@ public sealed class ScenesController : SingletonMono<ScenesController>
     /// </summary>
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(BackKey) && !IsSceneLoading) SceneHelper.OnEscape();
+        if ((Input.GetKeyDown(BackKey) || Input.GetKeyDown(GamepadKeys.B)) && !IsSceneLoading) SceneHelper.OnEscape();
     }
 
     public void ShowLeaves(bool showToolDesc, string? sceneName, Action? callback)

@@ -41,6 +41,15 @@ public class RoomGenerator : IRoomOperation
     public int Columns => tileTerrainMonos.Length;
     public int Rows => tileTerrainMonos.Length > 0 ? tileTerrainMonos[0].Length : 0;
 
+    /// <summary>The built room's floor in the world (cells span 0..columns and 0..rows under the root), or none.</summary>
+    public RoomArea? Floor()
+    {
+        if (Columns == 0 || Rows == 0 || !EngineObject.Exists(root)) return null;
+        var a = root!.Transform.TransformPoint(Vector3.Zero);
+        var b = root.Transform.TransformPoint(new Vector3(Columns, 0f, Rows));
+        return new RoomArea(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z), a.Y);
+    }
+
     private ITableReader? Tables => tableReader ??= Binder.GetInstance<ITableReader>();
 
     public void Generate(RoomModel room, bool old, bool isEditor)

@@ -27,11 +27,13 @@ internal sealed class GateSignals
         Event.RemoveEventHander((int)GameEventIDs.Select_Buff_Close, _selectBuffClose);
     }
 
-    /// <summary>Only the hero's own layer takes the gate; monsters, bullets and drops do nothing.</summary>
+    /// <summary>Only the hero's own layer takes the gate, and only once a room; monsters, bullets and drops do nothing.</summary>
     public static void Enter(Collider other)
     {
         if (other.SceneObject.Layer != LayerTool.Player) return;
+        var room = MonoIns<RoomManager>.Ins;
+        if (room.IsLeaving) return;
         Event.Post((int)GameEventIDs.INTO_GATE);
-        MonoIns<RoomManager>.Ins.MoveToNextRoom();
+        room.MoveToNextRoom();
     }
 }

@@ -41,13 +41,14 @@ public class RoomManager : Mono
     }
 
     /// <summary>
-    /// Combat reads this room's monsters, spawn point and hero. Set before the room is announced, since
+    /// Combat reads this room's monsters, spawn point, floor and hero. Set before the room is announced, since
     /// the hero is placed at the announcement.
     /// </summary>
     private void HookCombat()
     {
         CombatHooks.RoomMonsters = RoomMonsters;
         CombatHooks.SpawnPoint = SpawnPosition;
+        CombatHooks.RoomFloor = RoomFloor;
         CombatHooks.SetPlayer = SetRoomPlayer;
         CombatHooks.GetPlayer = GetRoomPlayer;
     }
@@ -55,6 +56,8 @@ public class RoomManager : Mono
     private System.Collections.IList? RoomMonsters() => Exists(this) ? monsters : null;
 
     private Vector3? SpawnPosition() => spawnPoint is not null && Exists(spawnPoint) ? spawnPoint.Position : null;
+
+    private RoomArea? RoomFloor() => Exists(this) && roomGenerator is RoomGenerator generator ? generator.Floor() : null;
 
     private void SetRoomPlayer(Player? hero) => player = hero;
 
@@ -148,7 +151,19 @@ public class RoomManager : Mono
         mapScanManager.ScaMap();
     }
 
-    public void MoveToNextRoom() => levelManager?.ReLoadGameScene();
+    /// <summary>Whether the hero has taken the gate: the next room is loading.</summary>
+    public bool IsLeaving { get; private set; }
+
+    /// <summary>
+    /// Loads the next room, once. The hero can touch the gate again while the next room loads (a step out
+    /// and back in); a second load would pass over a room of the run unplayed.
+    /// </summary>
+    public void MoveToNextRoom()
+    {
+        if (IsLeaving) return;
+        IsLeaving = true;
+        levelManager?.ReLoadGameScene();
+    }
 
     /// <summary>Why the room cannot be played to its end (no hero, or no gate to leave by), or none.</summary>
     public string? Unplayable()

@@ -103,10 +103,12 @@ public class DamageLableUIView : UIView
             fadeAt = UIDamageLable.FADE_START,
             fadeLength = UIDamageLable.FADE_SECONDS,
             fadeFrom = 1f,
-            visibility = crowd.CoversHero(Box(at, restSize)) ? 0f : 1f,
+            visibility = 1f,
             serial = serial,
             restSize = restSize,
         };
+        ref var shown = ref _labels[_count - 1];
+        if (crowd.CoversHero(shown.RestBox)) shown.visibility = 0f;
         return true;
     }
 
@@ -167,7 +169,7 @@ public class DamageLableUIView : UIView
             var label = _labels[i];
             label.age += dt;
             if (label.Done) continue;
-            var box = Box(label.position, label.restSize);
+            var box = label.RestBox;
             float wanted = crowd.CoversHero(box) ? 0f : crowd.CoversBar(box) ? OVER_BAR_VISIBILITY : 1f;
             label.visibility = MoveTowards(label.visibility, wanted, GIVE_WAY_RATE * dt);
             _labels[kept++] = label;

@@ -8,7 +8,9 @@ using Model;
 /// <summary>
 /// One reel of the skill choice: a strip of three icons that spins a number of full turns and stops with
 /// one candidate in the window. The three holders leapfrog each other as the strip runs, so the strip
-/// never ends. Once the reel stands, tapping it takes the candidate it shows.
+/// never ends. The name and the effect under the window are those of the icon nearest the window's
+/// middle at every moment, so they change as each icon passes. Once the reel stands, tapping it takes
+/// the candidate it shows; while it spins it takes no tap.
 /// </summary>
 public class RandomBuffItem : Mono
 {
@@ -21,6 +23,8 @@ public class RandomBuffItem : Mono
     public Image[] buffImages = Array.Empty<Image>();
     public Button? myButton;
     public Text? name;
+    /// <summary>The shown candidate's effect, in one line under its name.</summary>
+    public Text? effectText;
     public RectTransform? buffRect;
     public float unitSizeY;
     public List<BuffModel> myBuffs = new();
@@ -68,7 +72,8 @@ public class RandomBuffItem : Mono
         if (myButton is not null && Exists(myButton)) myButton.Interactable = true;
     }
 
-    protected override void OnUpdate()
+    // After the tweens have moved the strip this frame, so the words never lag the icons by a frame.
+    protected override void OnLateUpdate()
     {
         if (buffParent is null || _iconHeight <= 0f || buffImageParents.Length < CANDIDATES) return;
         // Which of the three candidates the window shows: the strip's travel within one full turn, in icons.
@@ -78,6 +83,8 @@ public class RandomBuffItem : Mono
         else if (p >= 1f && p < 2f) { Above(0, 2); shown = 1; }
         else if (p >= 2f && p <= 3f) { Above(1, 0); shown = 2; }
         else return;
+        // The leapfrog goes by the icon leaving the window; the words by the icon nearest its middle.
+        shown = (int)MathF.Round(p) % CANDIDATES;
         ShowName(shown);
         // Each icon passing the window ticks, like the pawls of a real reel.
         if (shown != _shownIcon)
@@ -97,9 +104,16 @@ public class RandomBuffItem : Mono
 
     private void ShowName(int index)
     {
-        if (name is null || index >= myBuffs.Count) return;
-        string text = myBuffs[index].name ?? string.Empty;
-        if (name.Content != text) name.Content = text;
+        if (index >= myBuffs.Count) return;
+        var model = myBuffs[index];
+        SetText(name, model.name);
+        SetText(effectText, model.des);
+    }
+
+    private static void SetText(Text? label, string? text)
+    {
+        text ??= string.Empty;
+        if (label is not null && label.Content != text) label.Content = text;
     }
 
     /// <summary>Takes the candidate the reel stands on, then closes the choice.</summary>

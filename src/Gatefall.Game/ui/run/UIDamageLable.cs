@@ -44,6 +44,9 @@ public struct UIDamageLable
 
     public readonly bool Done => age >= fadeAt + fadeLength;
 
+    /// <summary>What it covers when settled, centred on where it was placed.</summary>
+    public readonly Rect RestBox => new(position.X - restSize.X * 0.5f, position.Y - restSize.Y * 0.5f, restSize.X, restSize.Y);
+
     /// <summary>Whether it fades early, giving way to a newer number.</summary>
     public bool givingWay;
 

@@ -14,6 +14,7 @@ public static class DialogType
     public const string QuitDialog = "QuitDialog";
     public const string ConfirmQuitDialog = "ConfirmQuitDialog";
     public const string SettingDialog = "SettingDialog";
+    public const string UserLevelUpDialog = "UserLevelUpDialog";
 
     /// <summary>Resource path of a dialog's template.</summary>
     public static string TemplatePath(string dialogName) => "Dialogs/" + dialogName;
