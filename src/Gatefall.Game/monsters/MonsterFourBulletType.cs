@@ -81,8 +81,11 @@ public class MonsterFourBulletType : Monster
         myPosY = trans.LocalPosition.Y;
         base.OnStart();
         player = RoomPlayer;
-        ApplyLevelScaling(monsterMono, HEALTH_STEP);
+        ScaleToLevel();
     }
+
+    /// <summary>Health and attack at the run's level; the hopper boss takes its band instead.</summary>
+    protected virtual void ScaleToLevel() => ApplyLevelScaling(monsterMono, HEALTH_STEP);
 
     /// <summary>The animation for a state (attack for <see cref="State.ATTACK"/>, the death clip for <see cref="State.DIE"/>, idle otherwise) and, if asked, the state itself.</summary>
     public void ChangeState(State s, bool changeFsm)

@@ -17,7 +17,7 @@ public sealed class MonsterTemplateDataTests : IDisposable
 
     /// <summary>Every monster template: those the rows name and the row-less ones.</summary>
     private static IEnumerable<string> TemplatePaths(GameModelManager tables) =>
-        tables.GetAllMonsterModels().Select(m => m.path!).Concat(MonsterTemplates.Paths).Distinct();
+        tables.GetAllMonsterModels().Select(m => m.path!).Concat(MonsterTemplates.Paths).Concat(BossTemplates.Paths).Distinct();
 
     [Fact]
     public void No_template_lets_a_shooter_cool_down_longer_than_the_cadence_that_fires_it()
@@ -29,7 +29,8 @@ public sealed class MonsterTemplateDataTests : IDisposable
         {
             var root = Assets.LoadTemplate(path);
             if (root is null) { faults.Add($"{path}: no template"); continue; }
-            var kind = root.GetComponent<Monster>();
+            // A summoned monster's template is a wrapper: the monster is its first child.
+            var kind = root.GetComponent<Monster>() ?? root.GetComponentInChildren<Monster>(includeInactive: true);
             foreach (var (shooter, cadence, what) in FiredShooters(kind, path, faults))
             {
                 if (shooter is null) { faults.Add($"{path}: no shooter for {what}"); continue; }
@@ -49,6 +50,28 @@ public sealed class MonsterTemplateDataTests : IDisposable
     {
         switch (kind)
         {
+            case MonsterBulletBossType gunnerBoss:
+                // Both guns get the attack cool-down and share it: one of them fires each volley.
+                yield return (WithCooldown(gunnerBoss.multyShooter, gunnerBoss.monsterData.attackCD), gunnerBoss.monsterData.attackCD, "the fan");
+                yield return (WithCooldown(gunnerBoss.moreShooter, gunnerBoss.monsterData.attackCD), gunnerBoss.monsterData.attackCD, "the spray");
+                break;
+            case MonsterFourBulletBossType hopperBoss:
+                yield return (hopperBoss.mShooter, MonsterFourBulletType.ATTACK_WAIT_MIN + hopperBoss.JumpTime, "the volley after each leap");
+                yield return (hopperBoss.shooterChild, MonsterFourBulletBossType.THROW_WAIT_MIN, "the egg throw");
+                yield return (hopperBoss.moreShooter, MonsterFourBulletType.ATTACK_WAIT_MIN, "the wave spray");
+                break;
+            case MonsterLapidationBossType throwerBoss:
+                // A throw, the attack time, then the pause before the next one.
+                yield return (WithCooldown(throwerBoss.mShooter, throwerBoss.monsterData.attackCD),
+                    MonsterLapidationBossType.ATTACK_TIME + MonsterLapidationBossType.CHASE_WAIT, "the throw");
+                if (throwerBoss.monster is null) faults.Add($"{path}: a thrower boss with no one to summon");
+                break;
+            case MonsterBossReboundType reboundBoss:
+                yield return (reboundBoss.shooter_grapeshot3, MonsterBossReboundType.BETWEEN_FANS, "the double fan of three");
+                yield return (reboundBoss.shooter_grapeshot5, MonsterBossReboundType.AFTER_PATTERN, "the fan of five");
+                yield return (reboundBoss.shooter_forwardShot, MonsterBossReboundType.BETWEEN_FORWARD_SHOTS, "the row of five");
+                if (reboundBoss.doRotateTime <= 0f) faults.Add($"{path}: a rebound boss that never finishes aiming (doRotateTime {reboundBoss.doRotateTime})");
+                break;
             case MonsterBulletType_up twin:
                 // The shooter gets the attack cool-down; the pair's second shot follows the first by shootInterval.
                 yield return (WithCooldown(twin.mShooter, twin.monsterData.attackCD), twin.shootInterval, "the double shot");

@@ -150,6 +150,18 @@ internal sealed class MonsterSession : IDisposable
         return hero;
     }
 
+    /// <summary>Centre of a cell on the floor of a short (unstretched) room, rows counted from the bottom.</summary>
+    public static Vector3 Cell(int column, int row) => new(column + 0.5f, 0f, row + 0.5f);
+
+    /// <summary>A room of open floor <paramref name="rows"/> high with its gate top centre and the given tiles, rows counted from the bottom.</summary>
+    public static string[] Map(int rows, params (int Column, int Row, char Tile)[] tiles)
+    {
+        var grid = Enumerable.Range(0, rows).Select(_ => ".........".ToCharArray()).ToArray();
+        grid[0][4] = 'G';
+        foreach (var (c, r, t) in tiles) grid[rows - 1 - r][c] = t;
+        return grid.Select(l => new string(l)).ToArray();
+    }
+
     public static DamageInfo Hit(float damage, float critRate = 0f, DamageType type = DamageType.Normal, float power = 0f,
         Vector3 normal = default) => new() { damage = damage, critRate = critRate, type = type, power = power, normal = normal };
 

@@ -10,8 +10,7 @@ public sealed class ShootingKindsTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    /// <summary>Centre of a cell on the floor of a short (unstretched) room, rows counted from the bottom.</summary>
-    private static Vector3 Cell(int column, int row) => new(column + 0.5f, 0f, row + 0.5f);
+    private static Vector3 Cell(int column, int row) => MonsterSession.Cell(column, row);
 
     /// <summary>Records the game time of every shot a shooter lets through.</summary>
     private sealed class ShotWatch
@@ -48,13 +47,7 @@ public sealed class ShootingKindsTests : IDisposable
         }
     }
 
-    private static string[] Map(int rows, params (int Column, int Row, char Tile)[] tiles)
-    {
-        var grid = Enumerable.Range(0, rows).Select(_ => ".........".ToCharArray()).ToArray();
-        grid[0][4] = 'G';
-        foreach (var (c, r, t) in tiles) grid[rows - 1 - r][c] = t;
-        return grid.Select(l => new string(l)).ToArray();
-    }
+    private static string[] Map(int rows, params (int Column, int Row, char Tile)[] tiles) => MonsterSession.Map(rows, tiles);
 
     // ---- chance draws ---------------------------------------------------------------------------
 

@@ -83,7 +83,7 @@ public sealed partial class PlayThroughTests : IDisposable
     }
 
     [Fact]
-    public void A_run_clears_its_boss_rooms_and_ends_with_the_final_boss()
+    public void A_run_clears_a_mid_boss_room_and_ends_with_the_final_boss()
     {
         var pilot = new AutoPilot();
         GameBoot.Start();
@@ -112,6 +112,7 @@ public sealed partial class PlayThroughTests : IDisposable
                 _s.Host.StepSeconds(3f);
                 continue;
             }
+            Assert.Contains(-2, bosses.Entered); // one of the four mid bosses
             Assert.Equal(-1, bosses.Entered.LastOrDefault());
             Assert.Equal(bosses.Entered, bosses.Cleared);
             // The splitting boss's fight rate is gone with its family: the game is back at its own rate.

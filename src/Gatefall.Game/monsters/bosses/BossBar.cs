@@ -8,11 +8,24 @@ using Gatefall.Engine;
 /// </summary>
 public static class BossBar
 {
+    // Held weakly: a claim must not keep a finished room (its scene, its dead boss) in memory.
     private sealed class Claim
     {
-        public Scene? Scene;
-        public object? Owner;
+        private readonly WeakReference<Scene?> _scene = new(null);
+        private readonly WeakReference<object?> _owner = new(null);
         public string Name = string.Empty;
+
+        public Scene? Scene
+        {
+            get => _scene.TryGetTarget(out var s) ? s : null;
+            set => _scene.SetTarget(value);
+        }
+
+        public object? Owner
+        {
+            get => _owner.TryGetTarget(out var o) ? o : null;
+            set => _owner.SetTarget(value);
+        }
     }
 
     private static Claim State => EngineRuntime.Current.GetService(static () => new Claim());

@@ -32,6 +32,12 @@ public class BossShow : Mono
     public ParticleSystem? sprintTrail;
     /// <summary>Warnings shown before an attack, by the attack's number (the kind decides which is which).</summary>
     public List<ParticleSystem> telegraphs = new();
+    /// <summary>A mark laid on the floor where an attack will come down (kept hidden in the template).</summary>
+    public SceneObject? marker;
+
+    [NotCopied] private SceneObject? _mark;
+    private Tween _markTween;
+    private Action? _hideMark;
 
     private Sequence _entrance;
     private Action? _landed;
@@ -79,6 +85,29 @@ public class BossShow : Mono
         if ((uint)index < (uint)telegraphs.Count) Play(telegraphs[index]);
     }
 
+    /// <summary>
+    /// Lays the floor mark at <paramref name="at"/> for <paramref name="seconds"/>: it closes in on the spot
+    /// and is gone when the attack lands. The mark stands apart from the body, which moves meanwhile.
+    /// </summary>
+    public void Mark(Vector3 at, float seconds)
+    {
+        if (marker is null) return;
+        if (_mark is null || !Exists(_mark))
+        {
+            _mark = Instantiate(marker, at, Quaternion.Identity);
+            _mark.Transform.LocalScale = marker.Transform.LossyScale;
+        }
+        _markTween.Kill();
+        var t = _mark.Transform;
+        var full = marker.Transform.LossyScale;
+        t.Position = new Vector3(at.X, at.Y + 0.03f, at.Z);
+        t.LocalScale = full * 1.5f;
+        _mark.SetActive(true);
+        _markTween = t.ScaleTo(full * 0.8f, Math.Max(0.05f, seconds)).SetEase(Ease.InQuad).OnComplete(_hideMark ??= HideMark);
+    }
+
+    private void HideMark() => _mark?.SetActive(false);
+
     /// <summary>The body bursts into its children.</summary>
     public void Split()
     {
@@ -91,6 +120,7 @@ public class BossShow : Mono
     {
         _entrance.Kill();
         SetSprinting(false);
+        HideMark();
         PlayCopy(finaleBurst, FINALE_LIFETIME);
         PlayCopy(finaleRing, FINALE_LIFETIME);
         GameCamera.current?.Shaker();
@@ -121,6 +151,8 @@ public class BossShow : Mono
     protected override void OnDestroyed()
     {
         _entrance.Kill();
+        _markTween.Kill();
+        if (_mark is not null && Exists(_mark)) Destroy(_mark);
         base.OnDestroyed();
     }
 }

@@ -24,6 +24,14 @@ internal static class BossParts
         controller.Center = new Vector3(0f, 0.05f + height * 0.5f, 0f);
     }
 
+    /// <summary>
+    /// A body part that does not flash when hit. A boss is hit many times a second; were its whole body to
+    /// flash it would be a white blob half the fight, so only its trim lights up and its bulk keeps its colour.
+    /// </summary>
+    public static MeshRenderer Unflashed(SceneObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material,
+        Vector3 euler = default) =>
+        Looks.Shape(name, parent.Transform, shape, position, scale, material, euler == default ? null : euler);
+
     /// <summary>The boss's show, its effects coloured after the body.</summary>
     public static BossShow Show(SceneObject root, Monster boss, Color bodyColor, float bodyY, float size, BossShow.Entrance entrance)
     {
@@ -54,6 +62,30 @@ internal static class BossParts
         trail.SizeOverLifeEnd = 0.2f;
         show.sprintTrail = trail;
         return show;
+    }
+
+    /// <summary>
+    /// The floor mark of an attack coming down (the hopper boss's leap): a ring and a faint disc lying flat,
+    /// kept hidden in the template; the show lays a copy where the attack will land.
+    /// </summary>
+    public static void Marker(BossShow show, SceneObject root, Color color, float radius)
+    {
+        var mark = Child(root, "LandingMark", Vector3.Zero);
+        var ring = Looks.Child("Ring", mark.Transform, Vector3.Zero).AddComponent<SpriteRenderer>();
+        ring.Sprite = UiSprites.Ring;
+        ring.Size = Vector2.One;
+        ring.SharedMaterial = Looks.Translucent(Color.White, "BossMarkRing");
+        ring.Color = color.WithAlpha(0.9f);
+        var fill = Looks.Child("Fill", mark.Transform, Vector3.Zero).AddComponent<SpriteRenderer>();
+        fill.Sprite = UiSprites.Disc;
+        fill.Size = Vector2.One * 0.92f;
+        fill.SharedMaterial = Looks.Translucent(Color.White, "BossMarkFill");
+        fill.Color = color.WithAlpha(0.22f);
+        // A sprite faces -z: a quarter turn about x lays it on the floor.
+        foreach (var r in new[] { ring.Transform, fill.Transform }) r.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        mark.Transform.LocalScale = new Vector3(radius * 2f);
+        mark.SetActive(false);
+        show.marker = mark;
     }
 
     /// <summary>A warning the show plays before attack number <c>telegraphs.Count</c>.</summary>
