@@ -14,11 +14,17 @@ public sealed partial class AutoPilot
     public const int KEY_COOLDOWN = 8;
     /// <summary>Frames the pilot waits for the ring to come by itself before it wakes it with a key.</summary>
     public const int WAKE_FRAMES = 20;
+    /// <summary>Frames the ring rests on the answer before Enter, as a player looks before pressing.</summary>
+    public const int DWELL_FRAMES = 15;
 
     private RunNavigator? _navigator;
     private string? _heldKey;
     private int _keyCooldown;
     private int _unfocusedFrames;
+    private Component? _lastFocused;
+    private int _focusedFrames;
+    // One answer is aimed at per frame: the first control the pilot would tap (a loop over cards asks for each).
+    private bool _aimedThisFrame;
 
     /// <summary>Whether the run's dialogs are answered with the keys rather than taps.</summary>
     public bool AnswerByKeys { get; set; }
@@ -29,6 +35,7 @@ public sealed partial class AutoPilot
     private void ReleaseKey(FrameInput input)
     {
         if (_keyCooldown > 0) _keyCooldown--;
+        _aimedThisFrame = false;
         if (_heldKey is null) return;
         input.Release(_heldKey);
         _heldKey = null;
@@ -44,12 +51,17 @@ public sealed partial class AutoPilot
     /// <summary>Moves the ring one step toward <paramref name="target"/>, or presses Enter once it is there; true on the press.</summary>
     private bool PressByKeys(FrameInput input, RectTransform target)
     {
-        if (_keyCooldown > 0) return false;
+        if (_aimedThisFrame) return false;
+        _aimedThisFrame = true;
         if (_navigator is null || !EngineObject.Exists(_navigator)) _navigator = EngineObject.FindFirstOfType<RunNavigator>();
         var focused = _navigator?.Focused;
+        if (!ReferenceEquals(focused, _lastFocused)) (_lastFocused, _focusedFrames) = (focused, 0);
+        else _focusedFrames++;
+        if (_keyCooldown > 0) return false;
         if (focused is null || !EngineObject.Exists(focused))
         {
-            if (++_unfocusedFrames >= WAKE_FRAMES)
+            // A ring already in use comes by itself once the dialog's controls can be pressed.
+            if (_navigator is { IsKeyboardMode: false } && ++_unfocusedFrames >= WAKE_FRAMES)
             {
                 _unfocusedFrames = 0;
                 PressKey(input, "Down");
@@ -59,6 +71,7 @@ public sealed partial class AutoPilot
         _unfocusedFrames = 0;
         if (focused.Transform.IsChildOf(target.Transform) || target.Transform.IsChildOf(focused.Transform))
         {
+            if (_focusedFrames < DWELL_FRAMES) return false;
             PressKey(input, "Enter");
             _tapCooldown = TAP_COOLDOWN;
             KeyAnswers++;

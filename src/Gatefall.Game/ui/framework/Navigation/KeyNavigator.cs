@@ -50,12 +50,32 @@ public abstract class KeyNavigator : Kestra.Mono
     /// <summary>After a picked slider was moved a step by the keys.</summary>
     protected virtual void OnSliderStepped() { }
 
+    // Which hand was used last outlives the screen: a room entered with the keys shows the ring in its
+    // first dialog, and a run played with the pointer does not bring one to the home screen. Kept per
+    // engine session, so a fresh session starts with the pointer.
+    private static WeakReference<EngineRuntime>? s_keysUsedIn;
+
+    private static bool KeysWereUsed => s_keysUsedIn is not null && s_keysUsedIn.TryGetTarget(out var r) && ReferenceEquals(r, EngineRuntime.Current);
+
     /// <summary>A key was used for the screen (the ring may show).</summary>
-    protected void UseKeys() => _keyboardMode = true;
+    protected void UseKeys() => SetKeyboardMode(true);
+
+    private void SetKeyboardMode(bool on)
+    {
+        if (_keyboardMode == on) return;
+        _keyboardMode = on;
+        s_keysUsedIn = on ? new WeakReference<EngineRuntime>(EngineRuntime.Current) : null;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _keyboardMode = KeysWereUsed;
+    }
 
     protected override void OnUpdate()
     {
-        if (Input.PointerDown) _keyboardMode = false;
+        if (Input.PointerDown) SetKeyboardMode(false);
         bool alt = Input.GetKey("LeftAlt") || Input.GetKey("RightAlt");
         var stick = StickStep();
         bool left = Down("Left") || Down(GamepadKeys.Left) || Down(GamepadKeys.LeftBumper) || stick.X < 0;
@@ -100,7 +120,7 @@ public abstract class KeyNavigator : Kestra.Mono
     {
         var scope = CurrentScope(out bool paging);
         if (scope is null) return;
-        _keyboardMode = true;
+        SetKeyboardMode(true);
         if (!ReferenceEquals(scope, _scope))
         {
             _scope = scope;
