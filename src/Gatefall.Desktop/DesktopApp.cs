@@ -68,7 +68,8 @@ public sealed class DesktopApp : IDisposable
         return true;
     }
 
-    private void OpenRenderer() => _renderer = new FrameRenderer(new FontLibrary(FontLocator.Locate(Engine.Storage.DataFolder.Path)));
+    private void OpenRenderer(FontPreparation? fonts = null) =>
+        _renderer = new FrameRenderer(new FontLibrary(fonts ?? FontPreparation.Load(FontLocator.Locate(Engine.Storage.DataFolder.Path))));
 
     /// <summary>
     /// Makes the engine runtime and builds the first scene with <paramref name="build"/> (called once the
@@ -84,11 +85,15 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>
     /// Opens the window while the game starts. Opening a window and its drawing context takes the native
-    /// side a good tenth of a second; meanwhile a worker thread makes the runtime, opens the sound device,
-    /// builds the first scene and runs the first frames (until <paramref name="ready"/> holds, at most
-    /// <see cref="HeadStartFrames"/>), so the first frame the window shows is the screen the game opens on.
-    /// The game's objects belong to nobody else until the worker is done; from then on only the main
-    /// thread steps them. False (after the worker finished) when there is no display.
+    /// side a good tenth of a second; meanwhile a worker thread makes the runtime, builds the first scene
+    /// and runs the first frames (until <paramref name="ready"/> holds, at most <see cref="HeadStartFrames"/>),
+    /// so the first frame the window shows is the screen the game opens on; then it reads the font and
+    /// gathers the characters and text sizes that screen shows. The worker calls nothing native: the
+    /// window library is not safe to call from two threads, so the glyphs are rasterised here once it has
+    /// finished, and the sound device opens after the first frame is shown (the head start plays on a
+    /// silent backend, and the music it started carries over). The game's objects belong to nobody else
+    /// until the worker is done; from then on only the main thread steps them. A failure on the worker is
+    /// logged and thrown here. False (after the worker finished) when there is no display.
     /// </summary>
     public bool OpenAndStart(Action build, Func<bool>? ready = null, string? contentRoot = null)
     {
@@ -96,12 +101,14 @@ public sealed class DesktopApp : IDisposable
         var (width, height) = WindowSizing.CanvasFor(Letterbox.Fit(_options.Width ?? 540, _options.Height ?? 960));
         var headStartInput = new FrameInput { ScreenWidth = width, ScreenHeight = height };
         Exception? failure = null;
+        FirstScreenText? text = null;
         var worker = new Thread(() =>
         {
             try
             {
-                var host = StartRuntime(build, contentRoot);
+                var host = StartRuntime(build, contentRoot, openDevice: false);
                 for (int i = 0; i < HeadStartFrames && ready?.Invoke() != true; i++) host.Step(FixedFrameTime, headStartInput);
+                text = FirstScreenText.Gather();
             }
             catch (Exception e)
             {
@@ -109,21 +116,33 @@ public sealed class DesktopApp : IDisposable
             }
         }) { IsBackground = true, Name = "Game start" };
         worker.Start();
-        bool opened = _window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync);
-        worker.Join();
+        bool opened = false;
+        try
+        {
+            opened = _window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync);
+        }
+        finally
+        {
+            // Also when opening threw: the worker must be done before anything else touches the game.
+            worker.Join();
+            if (failure is not null) Log.Error($"The game could not start: {failure}");
+        }
         if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
         if (!opened) return false;
-        OpenRenderer();
+        OpenRenderer(text!.Bake());
+        _deviceDue = true;
         _input.Frame.ScreenWidth = _window.CanvasWidth;
         _input.Frame.ScreenHeight = _window.CanvasHeight;
         return true;
     }
 
-    private HeadlessHost StartRuntime(Action build, string? contentRoot)
+    // Set when the game started without the sound device: it opens once the first frame is shown.
+    private bool _deviceDue;
+
+    private HeadlessHost StartRuntime(Action build, string? contentRoot, bool openDevice = true)
     {
         _host = new HeadlessHost(contentRoot);
-        _audio = DeviceAudioBackend.TryOpen();
-        if (_audio != null) AudioSystem.Current.Backend = _audio;
+        if (openDevice) OpenSoundDevice();
         _clock.Paused += () =>
         {
             _audio?.SetFocusPaused(true);
@@ -132,6 +151,15 @@ public sealed class DesktopApp : IDisposable
         _clock.Resumed += () => _audio?.SetFocusPaused(false);
         build();
         return _host;
+    }
+
+    /// <summary>Opens the sound device (main thread) and moves the game's sound onto it, keeping the music that plays.</summary>
+    private void OpenSoundDevice()
+    {
+        _audio = DeviceAudioBackend.TryOpen();
+        if (_audio == null) return;
+        AudioSystem.Current.HandOver(_audio);
+        if (_clock.IsPaused) _audio.SetFocusPaused(true); // the focus went before the device came
     }
 
     /// <summary>
@@ -194,6 +222,11 @@ public sealed class DesktopApp : IDisposable
         long t3 = Stopwatch.GetTimestamp();
         Timing = new FrameTiming(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), Stopwatch.GetElapsedTime(t2, t3));
         FrameCount++;
+        if (_deviceDue)
+        {
+            _deviceDue = false;
+            OpenSoundDevice();
+        }
     }
 
     private int _appliedFrameRate = -1;
