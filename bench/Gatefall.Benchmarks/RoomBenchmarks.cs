@@ -8,12 +8,16 @@ namespace Gatefall.Benchmarks;
 
 /// <summary>
 /// Entering a room: building a 9 x 15 layout with every terrain kind (water, spikes, a saw pair,
-/// stones, decorations) and scanning its walkability grid of 100 x 160 nodes.
+/// stones, decorations) and scanning its walkability grid of 100 x 160 nodes. A hard room of each
+/// chapter, each built in its chapter's look (the later looks draw more parts on their floors).
 /// </summary>
 [MemoryDiagnoser]
 public class RoomBenchmarks
 {
-    private static readonly RoomModel Room = new(1, 3, 2);
+    [Params("1:3:2", "2:3:5", "3:3:2")]
+    public string RoomName { get; set; } = "1:3:2";
+
+    private RoomModel Room = new(1, 3, 2);
     private HeadlessHost _host = null!;
     private RoomGenerator _generator = null!;
     private MapScanManager _scan = null!;
@@ -21,6 +25,8 @@ public class RoomBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        var parts = RoomName.Split(':').Select(int.Parse).ToArray();
+        Room = new RoomModel(parts[0], parts[1], parts[2]);
         _host = ShippedRooms.Start();
         _generator = (RoomGenerator)Binder.GetInstance<IRoomOperation>()!;
         _generator.Generate(Room, false, false); // templates and the layout cache warm

@@ -68,7 +68,8 @@ public sealed class DesktopApp : IDisposable
         return true;
     }
 
-    private void OpenRenderer() => _renderer = new FrameRenderer(new FontLibrary(FontLocator.Locate(Engine.Storage.DataFolder.Path)));
+    private void OpenRenderer(FontPreparation? fonts = null) =>
+        _renderer = new FrameRenderer(new FontLibrary(fonts ?? FontPreparation.Load(FontLocator.Locate(Engine.Storage.DataFolder.Path))));
 
     /// <summary>
     /// Makes the engine runtime and builds the first scene with <paramref name="build"/> (called once the
@@ -86,7 +87,8 @@ public sealed class DesktopApp : IDisposable
     /// Opens the window while the game starts. Opening a window and its drawing context takes the native
     /// side a good tenth of a second; meanwhile a worker thread makes the runtime, opens the sound device,
     /// builds the first scene and runs the first frames (until <paramref name="ready"/> holds, at most
-    /// <see cref="HeadStartFrames"/>), so the first frame the window shows is the screen the game opens on.
+    /// <see cref="HeadStartFrames"/>), so the first frame the window shows is the screen the game opens on;
+    /// then it reads the font and rasterises the text sizes that screen shows, leaving only their upload.
     /// The game's objects belong to nobody else until the worker is done; from then on only the main
     /// thread steps them. False (after the worker finished) when there is no display.
     /// </summary>
@@ -96,12 +98,14 @@ public sealed class DesktopApp : IDisposable
         var (width, height) = WindowSizing.CanvasFor(Letterbox.Fit(_options.Width ?? 540, _options.Height ?? 960));
         var headStartInput = new FrameInput { ScreenWidth = width, ScreenHeight = height };
         Exception? failure = null;
+        FontPreparation? fonts = null;
         var worker = new Thread(() =>
         {
             try
             {
                 var host = StartRuntime(build, contentRoot);
                 for (int i = 0; i < HeadStartFrames && ready?.Invoke() != true; i++) host.Step(FixedFrameTime, headStartInput);
+                fonts = FirstScreenFonts();
             }
             catch (Exception e)
             {
@@ -112,11 +116,32 @@ public sealed class DesktopApp : IDisposable
         bool opened = _window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync);
         worker.Join();
         if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
-        if (!opened) return false;
-        OpenRenderer();
+        if (!opened)
+        {
+            fonts?.Dispose();
+            return false;
+        }
+        OpenRenderer(fonts);
         _input.Frame.ScreenWidth = _window.CanvasWidth;
         _input.Frame.ScreenHeight = _window.CanvasHeight;
         return true;
+    }
+
+    /// <summary>The font read and the text sizes of the screen as it stands rasterised (from the UI as the first frame will draw it).</summary>
+    private static FontPreparation FirstScreenFonts()
+    {
+        var fonts = FontPreparation.Load(FontLocator.Locate(Engine.Storage.DataFolder.Path));
+        var ui = new Engine.UI.UiDrawList();
+        ui.Build();
+        var sizes = new SortedSet<int> { FontLibrary.MetricsSize };
+        foreach (ref readonly var run in ui.TextRuns)
+        {
+            if (string.IsNullOrEmpty(run.Text)) continue;
+            fonts.Require(run.Text);
+            sizes.Add(FontLibrary.PixelSize(run.GlyphSize > 0f ? run.GlyphSize : run.FontSize));
+        }
+        foreach (int size in sizes) fonts.Bake(size);
+        return fonts;
     }
 
     private HeadlessHost StartRuntime(Action build, string? contentRoot)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gatefall.Desktop.Input;
 using Gatefall.Engine;
 using Gatefall.Engine.UI;
@@ -87,7 +86,7 @@ public class ClickLatchTests
     [DisplayFact]
     public void In_the_window_a_press_and_release_sent_0_ms_apart_click_every_time()
     {
-        if (!XTest.TryOpen(out var display)) return; // the X test extension is not installed: nothing to send with
+        if (!FakeX.TryOpen(out var display)) return; // the X test extension is not installed: nothing to send with
         try
         {
             using var app = new DesktopApp(new DesktopOptions { Frames = 600, Width = 540, Height = 960 });
@@ -100,72 +99,17 @@ public class ClickLatchTests
                 // The window takes events once it is mapped: the pointer moved onto it shows that.
                 if (ready < 0)
                 {
-                    if (XTest.PointerInside(display)) ready = app.FrameCount;
+                    if (FakeX.PointerInside(display)) ready = app.FrameCount;
                     return;
                 }
                 // Three clicks, each sent as a press and a release with nothing in between.
-                if (sent < 3 && app.FrameCount == ready + 10 * (sent + 1)) { XTest.Click(display); sent++; }
+                if (sent < 3 && app.FrameCount == ready + 10 * (sent + 1)) { FakeX.Click(display); sent++; }
                 if (sent == 3 && app.FrameCount > ready + 50) app.RequestClose();
             };
             app.Run();
             Assert.True(ready >= 0, "the pointer never reached the window");
             Assert.Equal(3, _clicks);
         }
-        finally { XTest.Close(display); }
-    }
-
-    /// <summary>The X test extension: pointer moves and button events as if from the device.</summary>
-    private static class XTest
-    {
-        [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string? name);
-        [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
-        [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
-        [DllImport("libX11.so.6")] private static extern int XSetInputFocus(nint display, nint focus, int revertTo, nuint time);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
-
-        public static bool TryOpen(out nint display)
-        {
-            display = 0;
-            if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libXtst.so.6", out _)) return false;
-            display = XOpenDisplay(null);
-            return display != 0;
-        }
-
-        /// <summary>Moves the pointer to the window's middle; true once the window has seen it there.</summary>
-        private static int _step;
-
-        /// <summary>
-        /// Moves the pointer onto the window, first to one point and then to its middle; true once the
-        /// window has seen both moves (it is mapped and takes events; a position it merely started with
-        /// cannot be both). Keys then go to it too, focus following the pointer.
-        /// </summary>
-        public static bool PointerInside(nint display)
-        {
-            var origin = Raylib.GetWindowPosition();
-            var target = _step == 0 ? new System.Numerics.Vector2(200, 300) : new System.Numerics.Vector2(270, 480);
-            var seen = Raylib.GetMousePosition();
-            if (MathF.Abs(seen.X - target.X) < 1 && MathF.Abs(seen.Y - target.Y) < 1 && ++_step == 2)
-            {
-                _step = 0;
-                return true;
-            }
-            XSetInputFocus(display, 1, 1, 0); // PointerRoot: keys go where the pointer is
-            XTestFakeMotionEvent(display, -1, (int)origin.X + (int)(_step == 0 ? 200 : 270), (int)origin.Y + (int)(_step == 0 ? 300 : 480), 0);
-            XFlush(display);
-            return false;
-        }
-
-        public static void Click(nint display)
-        {
-            XTestFakeButtonEvent(display, 1, 1, 0);
-            XTestFakeButtonEvent(display, 1, 0, 0);
-            XFlush(display);
-        }
-
-        public static void Close(nint display)
-        {
-            if (display != 0) XCloseDisplay(display);
-        }
+        finally { FakeX.Close(display); }
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Gatefall.Desktop.Window;
 using Gatefall.Engine;
 using Raylib_cs;
@@ -80,14 +79,12 @@ public class DesktopProgramTests
     [DisplayFact]
     public void One_F12_press_writes_one_time_named_file_in_the_data_folder_and_nothing_in_the_working_folder()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libXtst.so.6", out _)) return;
+        if (!FakeX.TryOpen(out nint display)) return; // the X test extension is not installed: nothing to press with
         string dir = Directory.CreateTempSubdirectory("gatefall-f12-").FullName;
         string work = Path.Combine(dir, "work");
         Directory.CreateDirectory(work);
         string home = Environment.CurrentDirectory;
         Engine.Storage.DataFolder.Override(Path.Combine(dir, "data"));
-        nint display = XKeys.XOpenDisplay(null);
-        Assert.NotEqual(0, display);
         try
         {
             Environment.CurrentDirectory = work;
@@ -100,8 +97,8 @@ public class DesktopProgramTests
                 app.BeforeStep = _ =>
                 {
                     // Keys go to the window under the pointer once it is mapped.
-                    if (ready < 0) { if (XKeys.PointerInside(display)) ready = app.FrameCount; return; }
-                    if (app.FrameCount == ready + 5) { XKeys.Tap(display, XKeys.F12); pressed = true; }
+                    if (ready < 0) { if (FakeX.PointerInside(display)) ready = app.FrameCount; return; }
+                    if (app.FrameCount == ready + 5) { FakeX.Tap(display, FakeX.F12); pressed = true; }
                     if (app.FrameCount == ready + 40) app.RequestClose();
                 };
                 app.Run();
@@ -115,52 +112,9 @@ public class DesktopProgramTests
         finally
         {
             Environment.CurrentDirectory = home;
-            XKeys.XCloseDisplay(display);
+            FakeX.Close(display);
             Engine.Storage.DataFolder.Override(null);
             Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    private static class XKeys
-    {
-        public const ulong F12 = 0xFFC9;
-        [DllImport("libX11.so.6")] public static extern nint XOpenDisplay(string? name);
-        [DllImport("libX11.so.6")] public static extern int XCloseDisplay(nint display);
-        [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
-        [DllImport("libX11.so.6")] private static extern int XSetInputFocus(nint display, nint focus, int revertTo, nuint time);
-        [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(nint display, nuint keysym);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
-
-        private static int _step;
-
-        /// <summary>
-        /// Moves the pointer onto the window, first to one point and then to its middle; true once the
-        /// window has seen both moves (it is mapped and takes events; a position it merely started with
-        /// cannot be both). Keys then go to it too, focus following the pointer.
-        /// </summary>
-        public static bool PointerInside(nint display)
-        {
-            var origin = Raylib.GetWindowPosition();
-            var target = _step == 0 ? new System.Numerics.Vector2(200, 300) : new System.Numerics.Vector2(270, 480);
-            var seen = Raylib.GetMousePosition();
-            if (MathF.Abs(seen.X - target.X) < 1 && MathF.Abs(seen.Y - target.Y) < 1 && ++_step == 2)
-            {
-                _step = 0;
-                return true;
-            }
-            XSetInputFocus(display, 1, 1, 0); // PointerRoot: keys go where the pointer is
-            XTestFakeMotionEvent(display, -1, (int)origin.X + (int)(_step == 0 ? 200 : 270), (int)origin.Y + (int)(_step == 0 ? 300 : 480), 0);
-            XFlush(display);
-            return false;
-        }
-
-        public static void Tap(nint display, ulong keysym)
-        {
-            uint code = XKeysymToKeycode(display, (nuint)keysym);
-            XTestFakeKeyEvent(display, code, 1, 0);
-            XTestFakeKeyEvent(display, code, 0, 50);
-            XFlush(display);
         }
     }
 }

@@ -11,12 +11,26 @@ namespace Gatefall.Desktop.Tests;
 /// </summary>
 public class FontRenderingTests
 {
-    [DisplayFact]
-    public void Measured_width_matches_the_drawn_ink_at_several_sizes()
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)] // glyphs rasterised on another thread before the window, as the start does
+    public void Measured_width_matches_the_drawn_ink_at_several_sizes(bool preparedElsewhere)
     {
+        FontPreparation? prepared = null;
+        if (preparedElsewhere)
+        {
+            var worker = new Thread(() =>
+            {
+                prepared = FontPreparation.Load(FontLocator.Locate(null));
+                prepared.Require("Hello Gatefall 123");
+                foreach (int size in new[] { FontLibrary.MetricsSize, 14, 32, 72 }) prepared.Bake(size);
+            });
+            worker.Start();
+            worker.Join();
+        }
         using var window = new GameWindow();
         Assert.True(window.Open(540, 960, hidden: false), "a display exists but the window did not open");
-        using var fonts = new FontLibrary(FontLocator.Locate(null));
+        using var fonts = prepared is not null ? new FontLibrary(prepared) : new FontLibrary(FontLocator.Locate(null));
         var target = Raylib.LoadRenderTexture(540, 200);
         try
         {

@@ -57,7 +57,8 @@ public static class BalanceCommand
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"[{done}/{specs.Count}] chapter {outcome.Chapter}, {TalentLevels.Name(outcome.Talents)}, seed {outcome.Seed}: " +
                     $"{(outcome.Won ? "won" : outcome.Stuck ? "stuck" : "lost")} in room {outcome.RoomReached} of {outcome.Rooms}, " +
-                    $"{outcome.GameMinutes:0.0} min, {outcome.Coins} coins{(outcome.Errors > 0 ? $", {outcome.Errors} errors" : "")}"));
+                    $"{outcome.GameMinutes:0.0} min, {outcome.Coins} coins{(outcome.EndRoom.Length > 0 ? ", in " + outcome.EndRoom : "")}" +
+                    $"{(outcome.Errors > 0 ? $", {outcome.Errors} errors" : "")}"));
             }
         });
 
@@ -65,6 +66,8 @@ public static class BalanceCommand
             $"Balance report: {options.BalanceRuns} autopiloted runs per chapter and talent level ({clock.Elapsed.TotalMinutes:0.0} minutes to play)."));
         Console.Out.WriteLine();
         Console.Out.Write(BalanceTable.Format(BalanceTable.Rows(outcomes)));
+        string lost = BalanceTable.LostRooms(outcomes);
+        if (lost.Length > 0) Console.Out.Write("\nRooms where lost runs ended (chapter:degree:room, runs):\n" + lost);
         if (failed > 0) Console.Out.WriteLine($"\n{failed} runs gave no outcome (see above).");
         return failed == 0 ? 0 : 1;
     }

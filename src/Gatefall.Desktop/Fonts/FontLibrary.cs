@@ -18,8 +18,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     private const int MaxAtlases = 24;
     private const int MinPixelSize = 6, MaxPixelSize = 256;
 
-    private readonly byte[]? _faceData;
+    private byte[]? _faceData;
     private FontAdvances? _advances;
+    private readonly FontPreparation _prepared;
     private readonly HashSet<int> _codepoints = new();
     private int[] _codepointArray = Array.Empty<int>();
     private int _generation;
@@ -31,24 +32,16 @@ internal sealed unsafe class FontLibrary : IDisposable
     public string? FacePath { get; }
     public bool IsTrueType => _faceData != null;
 
-    public FontLibrary(string? facePath)
+    public FontLibrary(string? facePath) : this(FontPreparation.Load(facePath)) { }
+
+    /// <summary>A library over a face read (and perhaps partly rasterised) elsewhere; takes over <paramref name="prepared"/>.</summary>
+    public FontLibrary(FontPreparation prepared)
     {
-        if (facePath != null)
-        {
-            try
-            {
-                var data = FontCollection.ExtractFirstFace(File.ReadAllBytes(facePath));
-                if (data == null) Log.Warning($"Font file is not a readable font: {facePath}");
-                else { _faceData = data; FacePath = facePath; _advances = FontAdvances.Read(data); }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Could not read font {facePath}: {e.Message}");
-            }
-        }
-        for (int c = 32; c < 127; c++) _codepoints.Add(c);
-        for (int c = 160; c < 256; c++) _codepoints.Add(c);
-        foreach (var c in "…—–•×·‘’“”€¥←→↑↓★☆♥♦％：，。！？（）【】「」") _codepoints.Add(c);
+        _prepared = prepared;
+        _faceData = prepared.FaceData;
+        _advances = _faceData is null ? null : FontAdvances.Read(_faceData);
+        FacePath = prepared.FacePath;
+        foreach (int c in prepared.Codepoints) _codepoints.Add(c);
         _codepointArray = _codepoints.ToArray();
 
         if (_faceData != null)
@@ -56,7 +49,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             var probe = GetAtlas(MetricsSize);
             if (probe.Font.GlyphCount == 0 || probe.Font.Texture.Id == 0)
             {
-                Log.Warning($"Font could not be rasterised: {facePath}");
+                Log.Warning($"Font could not be rasterised: {FacePath}");
                 _faceData = null;
                 _advances = null;
                 FacePath = null;
@@ -86,11 +79,14 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>The atlas size a text of <paramref name="pixelSize"/> pixels is drawn from.</summary>
+    public static int PixelSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
+
     /// <summary>The atlas for a pixel size (rebuilt if the glyph set grew since it was made).</summary>
     public SizedFont GetAtlas(float pixelSize)
     {
         if (_faceData == null) return _builtin ??= SizedFont.Builtin();
-        int size = Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
+        int size = PixelSize(pixelSize);
         _useClock++;
         if (_atlases.TryGetValue(size, out var atlas) && atlas.Generation == _generation)
         {
@@ -105,11 +101,26 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         else if (_atlases.Count >= MaxAtlases) EvictOldest();
 
-        var font = Raylib.LoadFontFromMemory(".ttf", _faceData, size, _codepointArray, _codepointArray.Length);
+        // Rasterised beforehand (the start does the home screen's sizes while the window opens), or now.
+        var font = _generation == 0 && _prepared.Take(size, _codepointArray.Length) is { } baked
+            ? Upload(baked)
+            : Raylib.LoadFontFromMemory(".ttf", _faceData, size, _codepointArray, _codepointArray.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         atlas = new SizedFont(font, size, _generation, owned: true) { LastUse = _useClock };
         _atlases[size] = atlas;
         return atlas;
+    }
+
+    /// <summary>An atlas rasterised beforehand, made into a font: only its texture is made here.</summary>
+    private static Font Upload(FontPreparation.Baked baked)
+    {
+        var font = new Font
+        {
+            BaseSize = baked.Size, GlyphCount = baked.CodepointCount, GlyphPadding = FontPreparation.GlyphPadding,
+            Glyphs = baked.Glyphs, Recs = baked.Recs, Texture = Raylib.LoadTextureFromImage(baked.Atlas),
+        };
+        Raylib.UnloadImage(baked.Atlas);
+        return font;
     }
 
     private void EvictOldest()
@@ -187,6 +198,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         foreach (var a in _atlases.Values) a.Dispose();
         _atlases.Clear();
+        _prepared.Dispose();
     }
 }
 

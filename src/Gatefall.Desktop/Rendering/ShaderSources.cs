@@ -32,8 +32,8 @@ vec4 shade(vec3 world, vec3 n, vec4 base, vec3 emission, vec4 rimColor, float ri
         float facing = clamp(dot(n, toEye), 0.0, 1.0);
         // The hit flash lights the model up in its own colours, most at its edges, with the hit's tint
         // over them: a crate stays a crate with its planks, not one white block.
-        float k = min(pow(1.0 - facing, max(rimPower, 0.0001)) * rimIntensity, 1.5);
-        lit = lit * (1.0 + 0.55 * k) + rimColor.rgb * rimColor.a * k * (0.12 + 0.3 * (1.0 - facing));
+        float k = min(pow(1.0 - facing, max(rimPower, 0.0001)) * rimIntensity, 1.0);
+        lit = lit * (1.0 + 0.35 * k) + rimColor.rgb * rimColor.a * k * (0.08 + 0.25 * (1.0 - facing));
     }
     return vec4(lit, base.a);
 }

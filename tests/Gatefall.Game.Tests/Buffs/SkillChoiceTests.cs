@@ -102,6 +102,20 @@ public class SkillChoiceTests
         Assert.All(reels, r => Assert.False(string.IsNullOrEmpty(r.effectText!.Content)));
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 2, 3 }, new int[0], new[] { 0, 1, 2 })]      // nothing taken yet: any candidate
+    [InlineData(new[] { 1, 2, 3 }, new[] { 1 }, new[] { 1, 2 })]        // a skill another reel shows is passed over
+    [InlineData(new[] { 5, 5, 7 }, new[] { 5, 9 }, new[] { 2 })]        // the only fresh one
+    [InlineData(new[] { 5, 5, 5 }, new[] { 5 }, new[] { 0, 1, 2 })]     // nothing fresh: any candidate after all
+    public void A_reel_comes_to_rest_on_a_skill_no_reel_before_it_shows_when_it_can(int[] ids, int[] taken, int[] allowed)
+    {
+        var candidates = ids.Select(id => new BuffModel { id = id }).ToList();
+        var seen = new HashSet<int>();
+        for (int seed = 0; seed < 200; seed++)
+            seen.Add(BuffSelectOverView.RestingIndex(candidates, taken, new Random(seed)));
+        Assert.Equal(allowed.OrderBy(i => i), seen.OrderBy(i => i));
+    }
+
     [Fact]
     public void Every_opener_is_refused_while_the_choice_is_showing_and_the_offer_is_the_dialogs_own_draw_of_nine()
     {

@@ -68,6 +68,11 @@ public sealed class ChapterListTests : IDisposable
         Assert.Equal(HomePages.Battle, TabBarController.Instance!.SelectedIndex);
         Assert.Equal(("Marsh", "Highest level:0/12"), (home.chapterNameText!.Content, home.maxLevelText!.Content));
         Assert.Equal(2, CPlayerPrefs.GetInt(PrefKeys.CURRENT_CHAPTER));
+        // Each chapter in its own colour: its row's badge, and its name and band on the battle page.
+        var accent = Gatefall.Game.Data.ChapterLooks.ForChapter(2).Accent;
+        Assert.Equal((accent, accent, accent), (page.rows[1].badge!.Color, home.chapterNameText.Color, home.chapterAccent!.Color));
+        Assert.NotEqual(page.rows[0].badge!.Color, page.rows[1].badge!.Color);
+        Assert.NotEqual(Gatefall.Game.Data.ChapterLooks.ForChapter(3).Accent, page.rows[2].badge!.Color); // locked: faint
 
         home.OnPlayClick();
         Assert.Equal(2, Binder.GetInstance<LevelManager>()!.ChapterIndex);

@@ -72,7 +72,6 @@ internal sealed class HomeSession : IDisposable
 
     public void Dispose()
     {
-        SettingsHooks.Reset();
         S.Dispose();
     }
 }

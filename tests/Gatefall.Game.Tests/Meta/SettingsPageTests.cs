@@ -10,8 +10,7 @@ public sealed class SettingsPageTests
     public void Each_switch_names_its_action_shows_its_state_and_music_mutes_at_once()
     {
         using var h = new HomeSession();
-        var mutes = new List<bool>();
-        SettingsHooks.MuteBackgroundMusic = mutes.Add;
+        var music = AudioManager.Instance!.backgroundMusic!;
         var panel = h.Page<SettingsPanel>(HomePages.Settings);
         TabBarController.Request(HomePages.Settings);
         h.Settle();
@@ -19,9 +18,9 @@ public sealed class SettingsPageTests
         Assert.False(panel.closeMusicImage!.Enabled);
 
         h.Tap(panel.musicButton!);
-        Assert.Equal(("ON", true, false), (panel.isMusicOn.Content, panel.closeMusicImage.Enabled, GameOptions.Instance.IsBgMusicOn));
+        Assert.Equal(("ON", true, false, true), (panel.isMusicOn.Content, panel.closeMusicImage.Enabled, GameOptions.Instance.IsBgMusicOn, music.IsMute));
         h.Tap(panel.musicButton!);
-        Assert.Equal(new[] { true, false }, mutes);
+        Assert.False(music.IsMute);
 
         h.Tap(panel.soundButton!);
         Assert.Equal(("ON", true), (panel.isSoundOn.Content, panel.closeSoundImage!.Enabled));

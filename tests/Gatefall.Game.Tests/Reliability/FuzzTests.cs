@@ -78,6 +78,15 @@ public sealed class FuzzTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_looks_document()
+    {
+        FuzzInContent("Chapters/looks.json", () =>
+        {
+            foreach (var look in ChapterLooks.Read(Assets.LoadText(ChapterLooks.LOOKS_PATH)).Values) _ = (look.Key, look.Accent, look.Motes);
+        });
+    }
+
+    [Fact]
     public void A_damaged_room_layout()
     {
         var start = LevelManager.StartRoom();

@@ -13,16 +13,16 @@ namespace Gatefall.Game.Content;
 public static class BuffSelectTemplate
 {
     public const float ICON = 200f;
-    public const float CARD_WIDTH = 310f;
+    public const float CARD_WIDTH = 296f;
     public const float CARD_HEIGHT = 440f;
-    public const float CARD_GAP = 18f;
+    public const float CARD_GAP = 14f;
 
     public static void Register() =>
         Assets.RegisterTemplate(DialogType.TemplatePath(BuffSelectOverView.DIALOG_NAME), Build);
 
     private static SceneObject Build()
     {
-        var parts = DialogFrame.Build(BuffSelectOverView.DIALOG_NAME, "Choose a skill", new Vector2(1030, 790), Palette.Action);
+        var parts = DialogFrame.Build(BuffSelectOverView.DIALOG_NAME, "Choose a skill", new Vector2(990, 790), Palette.Action);
         // The choice is made by taking a skill; the back key still closes it.
         parts.Close.SceneObject.SetActive(false);
 

@@ -13,7 +13,7 @@ namespace Gatefall.Game.Content.Home;
 /// </summary>
 public static class BattlePage
 {
-    public readonly record struct Parts(Button Play, Text ChapterName, Text BestLevel, Button ChangeChapter, Text Cost);
+    public readonly record struct Parts(Button Play, Text ChapterName, Text BestLevel, Button ChangeChapter, Text Cost, Image ChapterAccent);
 
     public static Parts BuildInto(RectTransform container)
     {
@@ -28,6 +28,9 @@ public static class BattlePage
         var card = Ui.Panel(container, "Chapter card", Palette.Panel.WithAlpha(0.94f), 40);
         Ui.Place(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(900, 300));
         Ui.Shadow(container, card.RectTransform, 40);
+        // A band of the chapter's own colour along the card's top edge; the name is written in it too.
+        var accent = Ui.Panel(card.RectTransform, "Chapter colour", Palette.Coin, 8);
+        Ui.Place(accent.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(820, 12));
         var kicker = Ui.Label(card.RectTransform, "Kicker", "CURRENT CHAPTER", Ui.SmallSize, Palette.Coin, TextAnchor.MiddleLeft);
         Ui.Place(kicker.RectTransform, new Vector2(0f, 1f), new Vector2(260, -52), new Vector2(440, 50));
         var change = Ui.Button(card.RectTransform, "Change chapter", "Change", Palette.Secondary, Ui.SmallSize + 2, 28);
@@ -59,7 +62,7 @@ public static class BattlePage
         costOutline.EffectDistance = new Vector2(2, -2);
 
         BuildDamagedDataNotice(container, play);
-        return new Parts(play, chapterName, best, change, cost);
+        return new Parts(play, chapterName, best, change, cost, accent);
     }
 
     /// <summary>In the play button's place, shown instead of it when the game data is damaged.</summary>

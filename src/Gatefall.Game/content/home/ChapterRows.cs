@@ -25,6 +25,11 @@ public static class ChapterRows
         button.TargetGraphic = face;
         button.PressedScale = 0.97f;
 
+        var stripe = Ui.Panel(r, "Stripe", Palette.Coin, 6);
+        stripe.RectTransform.AnchorMin = new Vector2(0f, 0f);
+        stripe.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        stripe.RectTransform.AnchoredPosition = new Vector2(14f, 0f);
+        stripe.RectTransform.SizeDelta = new Vector2(12f, -40f);
         var badge = Ui.Image(r, "Badge", Palette.Coin, UiSprites.Disc);
         Ui.Place(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(92, 0), new Vector2(120, 120));
         var number = Ui.Label(badge.RectTransform, "Number", "1", Ui.HeadingSize, Palette.TextDark);
@@ -46,6 +51,8 @@ public static class ChapterRows
         var row = face.SceneObject.AddComponent<ChapterRow>();
         row.button = button;
         row.face = face;
+        row.badge = badge;
+        row.stripe = stripe;
         row.numberText = number;
         row.nameText = title;
         row.progressText = progress;

@@ -46,6 +46,7 @@ public static class HomeScene
         controller.chaptersButton = battle.ChangeChapter;
         controller.chapterNameText = battle.ChapterName;
         controller.maxLevelText = battle.BestLevel;
+        controller.chapterAccent = battle.ChapterAccent;
         var navigator = controller.SceneObject.AddComponent<HomeNavigator>();
         navigator.sharedControls = nav.SceneObject.GetComponent<RectTransform>();
         navigator.focusRing = BuildFocusRing();

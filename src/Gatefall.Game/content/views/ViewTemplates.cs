@@ -74,8 +74,7 @@ public static class ViewTemplates
         {
             int number = chapters[i];
             var row = Home.ChapterRows.Build(list, "Chapter " + number);
-            row.Show(number, ChapterProgress.NameOf(number), ChapterProgress.BestLevel(number), ChapterProgress.LevelCount(number),
-                ChapterProgress.IsUnlocked(number), ChapterProgress.IsCleared(number), number == GameData.CurrentChapter);
+            row.Show(number, number == GameData.CurrentChapter);
         }
 
         var footer = Ui.Label(list, "Footer", "More chapters are on their way", Ui.SmallSize, Palette.TextSoft);

@@ -28,10 +28,12 @@ public sealed record BalanceOutcome
     public bool Stuck { get; init; }
     /// <summary>Error lines the game wrote during the run.</summary>
     public int Errors { get; init; }
+    /// <summary>The room the run ended in, "chapter:degree:room" (empty when it never reached one).</summary>
+    public string EndRoom { get; init; } = string.Empty;
 
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
         $"{LinePrefix} chapter={Chapter} talents={TalentLevels.Name(Talents)} seed={Seed} won={(Won ? 1 : 0)} room={RoomReached} rooms={Rooms} " +
-        $"minutes={GameMinutes:0.###} coins={Coins} revives={Revives} stuck={(Stuck ? 1 : 0)} errors={Errors}");
+        $"minutes={GameMinutes:0.###} coins={Coins} revives={Revives} stuck={(Stuck ? 1 : 0)} errors={Errors} end={(EndRoom.Length > 0 ? EndRoom : "-")}");
 
     /// <summary>The outcome a line of <see cref="ToLine"/> holds; false for any other line.</summary>
     public static bool TryParse(string line, out BalanceOutcome outcome)
@@ -56,10 +58,11 @@ public sealed record BalanceOutcome
         Int(values, "revives", out int revives);
         Int(values, "stuck", out int stuck);
         Int(values, "errors", out int errors);
+        string end = values.TryGetValue("end", out var endText) && endText != "-" ? endText : string.Empty;
         outcome = new BalanceOutcome
         {
             Chapter = chapter, Talents = talents, Seed = seed, Won = won != 0, RoomReached = room, Rooms = rooms,
-            GameMinutes = minutes, Coins = coins, Revives = revives, Stuck = stuck != 0, Errors = errors,
+            GameMinutes = minutes, Coins = coins, Revives = revives, Stuck = stuck != 0, Errors = errors, EndRoom = end,
         };
         return true;
     }

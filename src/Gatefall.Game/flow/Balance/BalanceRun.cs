@@ -61,7 +61,7 @@ public static class BalanceRun
             {
                 Chapter = chapter, Talents = talents, Seed = seed,
                 Won = record.Won, RoomReached = record.RoomReached, Rooms = record.Rooms, GameMinutes = record.GameSeconds / 60f,
-                Coins = record.Coins, Revives = pilot.Revives, Stuck = !record.BackHome, Errors = errors.Count,
+                Coins = record.Coins, Revives = pilot.Revives, Stuck = !record.BackHome, Errors = errors.Count, EndRoom = record.LastRoom,
             };
         }
         finally

@@ -40,6 +40,23 @@ public static class BalanceTable
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2f;
     }
 
+    /// <summary>
+    /// Per chapter, the rooms where lost runs ended, most first (at most <paramref name="top"/> of them):
+    /// where the chapter is hardest for the pilot.
+    /// </summary>
+    public static string LostRooms(IEnumerable<BalanceOutcome> outcomes, int top = 5)
+    {
+        var sb = new StringBuilder();
+        foreach (var chapter in outcomes.Where(o => !o.Won && o.EndRoom.Length > 0).GroupBy(o => o.Chapter).OrderBy(g => g.Key))
+        {
+            sb.Append(string.Create(CultureInfo.InvariantCulture, $"- chapter {chapter.Key}: "));
+            sb.Append(string.Join(", ", chapter.GroupBy(o => o.EndRoom).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal)
+                .Take(top).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} ({g.Count()})"))));
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
     public static string Format(IReadOnlyList<Row> rows)
     {
         var sb = new StringBuilder();

@@ -20,6 +20,9 @@ public sealed class RunRecord
     public int RoomReached { get; private set; }
     public bool Won { get; private set; }
     public int Coins { get; private set; }
+    /// <summary>The room shown last, "chapter:degree:room".</summary>
+    public string LastRoom { get; private set; } = string.Empty;
+    private Model.RoomModel? _lastRoom;
 
     public void Observe()
     {
@@ -33,6 +36,11 @@ public sealed class RunRecord
             {
                 Rooms = Math.Max(0, levels.TotalLevel - 1);
                 RoomReached = Math.Max(RoomReached, levels.Level);
+                if (levels.CurrentRoomModel is { } room && !ReferenceEquals(room, _lastRoom))
+                {
+                    _lastRoom = room;
+                    LastRoom = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{room.chapter}:{room.degree}:{room.roomId}");
+                }
             }
             // The result screen names the room the run ended in, and every room for a won run.
             if (DialogController.GetTopMostDialog() is LevelClearDialog { Context: { } shown })

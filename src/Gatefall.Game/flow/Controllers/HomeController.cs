@@ -19,6 +19,8 @@ public sealed class HomeController : BaseController<HomeContext>
     public Button? chaptersButton;
     public Text? chapterNameText;
     public Text? maxLevelText;
+    /// <summary>Shows the chosen chapter's colour (the chapter's name is written in it too).</summary>
+    public Graphic? chapterAccent;
 
     [Inject] private LevelManager? levelManager = null;
     private int addCoin;
@@ -35,11 +37,17 @@ public sealed class HomeController : BaseController<HomeContext>
         CPlayerPrefs.DeleteKey(PrefKeys.CURRENT_COLLECT_COIN);
     }
 
-    /// <summary>The chosen chapter's name and "Highest level:{best}/{rooms}".</summary>
+    /// <summary>The chosen chapter's name in its colour and "Highest level:{best}/{rooms}".</summary>
     public void ShowChapter()
     {
         int chapter = ChapterProgress.PlayableCurrent();
-        if (chapterNameText is not null) chapterNameText.Content = ChapterProgress.Info(chapter)?.ChapterName ?? string.Empty;
+        var accent = Gatefall.Game.Data.ChapterLooks.ForChapter(chapter).Accent;
+        if (chapterNameText is not null)
+        {
+            chapterNameText.Content = ChapterProgress.Info(chapter)?.ChapterName ?? string.Empty;
+            chapterNameText.Color = accent;
+        }
+        if (chapterAccent is not null) chapterAccent.Color = accent;
         if (maxLevelText is not null)
             maxLevelText.Content = string.Format(CultureInfo.InvariantCulture, "Highest level:{0}/{1}", ChapterProgress.BestLevel(chapter), ChapterProgress.LevelCount(chapter));
     }

@@ -45,8 +45,7 @@ public sealed class ChapterListPage : TabPage
         for (int i = 0; i < rows.Count; i++)
         {
             int chapter = i + 1;
-            rows[i].Show(chapter, ChapterProgress.NameOf(chapter), ChapterProgress.BestLevel(chapter), ChapterProgress.LevelCount(chapter),
-                ChapterProgress.IsUnlocked(chapter), ChapterProgress.IsCleared(chapter), chapter == current);
+            rows[i].Show(chapter, chapter == current);
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class ChapterRow : Kestra.Mono
 {
     public Button? button;
     public Image? face;
+    /// <summary>The numbered badge and the edge stripe, in the chapter's colour.</summary>
+    public Image? badge;
+    public Image? stripe;
     public Text? numberText;
     public Text? nameText;
     public Text? progressText;
@@ -24,8 +27,17 @@ public sealed class ChapterRow : Kestra.Mono
 
     public int Chapter { get; private set; }
 
-    public void Show(int chapter, string name, int best, int rooms, bool unlocked, bool cleared, bool chosen)
+    /// <summary>Shows the chapter as the player's progress and the chapter's look have it.</summary>
+    public void Show(int chapter, bool chosen) =>
+        Show(chapter, ChapterProgress.NameOf(chapter), ChapterProgress.BestLevel(chapter), ChapterProgress.LevelCount(chapter),
+            ChapterProgress.IsUnlocked(chapter), ChapterProgress.IsCleared(chapter), chosen, Gatefall.Game.Data.ChapterLooks.ForChapter(chapter).Accent);
+
+    public void Show(int chapter, string name, int best, int rooms, bool unlocked, bool cleared, bool chosen, Color accent)
     {
+        // A locked chapter shows its colour faintly: a promise, not yet a place.
+        var shown = unlocked ? accent : Color.Lerp(accent, lockedColor, 0.65f);
+        if (badge is not null) badge.Color = shown;
+        if (stripe is not null) stripe.Color = shown;
         Chapter = chapter;
         SceneObject.Name = "Chapter " + chapter.ToString(CultureInfo.InvariantCulture);
         if (numberText is not null) numberText.Content = chapter.ToString(CultureInfo.InvariantCulture);

@@ -118,7 +118,7 @@ public sealed class SettingsPanel : Kestra.Mono
     public void CheckBgMusicState()
     {
         bool on = Options.IsBgMusicOn;
-        SettingsHooks.MuteBackgroundMusic?.Invoke(!on);
+        AudioManager.Instance?.MuteBackgroundMusic(!on);
         ShowSwitch(on, closeMusicImage, isMusicOn);
     }
 

@@ -52,8 +52,13 @@ public class BuffSelectOverView : DialogBase<BuffSelectContent>
 
         _close ??= CloseChoice;
         var lists = new[] { buffs_1, buffs_2, buffs_3 };
+        Span<int> resting = stackalloc int[REELS];
         for (int k = 0; k < REELS && k < randomBuffItems.Length; k++)
-            randomBuffItems[k].Init(lists[k], k, Random.Shared.Next(0, RandomBuffItem.CANDIDATES), _close);
+        {
+            int stop = RestingIndex(lists[k], resting[..k], Random.Shared);
+            resting[k] = stop < lists[k].Count ? lists[k][stop].id : -1;
+            randomBuffItems[k].Init(lists[k], k, stop, _close);
+        }
         if (randomBuffItems.Length != REELS)
             Log.Warning($"BuffSelectOverView: the template has {randomBuffItems.Length} reels instead of {REELS}.");
     }
@@ -79,6 +84,22 @@ public class BuffSelectOverView : DialogBase<BuffSelectContent>
             var model = drawn[i % drawn.Count];
             (i < 3 ? buffs_1 : i < 6 ? buffs_2 : buffs_3).Add(model);
         }
+    }
+
+    /// <summary>
+    /// Where a reel stops: a random one of its candidates, among those whose skill no reel before it
+    /// stopped on when there is such a one, so the three reels offer three different skills whenever
+    /// the draw allows (the draw may repeat a skill across reels).
+    /// </summary>
+    public static int RestingIndex(List<BuffModel> candidates, ReadOnlySpan<int> takenIds, Random random)
+    {
+        int count = Math.Min(candidates.Count, RandomBuffItem.CANDIDATES);
+        if (count == 0) return random.Next(0, RandomBuffItem.CANDIDATES);
+        Span<int> fresh = stackalloc int[RandomBuffItem.CANDIDATES];
+        int n = 0;
+        for (int i = 0; i < count; i++)
+            if (!takenIds.Contains(candidates[i].id)) fresh[n++] = i;
+        return n > 0 ? fresh[random.Next(0, n)] : random.Next(0, count);
     }
 
     private void CloseChoice() => Close(true, true);
