@@ -354,7 +354,7 @@ public class ShippedDataTests : IDisposable
         }
     }
 
-    [Fact(Skip = "terrain and monster rows are added with their templates; enable once every layout tile has one")]
+    [Fact]
     public void Every_layout_tile_names_a_table_row()
     {
         foreach (var room in AllLayoutRooms())
