@@ -54,6 +54,25 @@ public sealed class DamagedDataTests : IDisposable
     }
 
     [Fact]
+    public void Play_pressed_before_the_start_up_check_has_run_finishes_it_and_refuses_the_run()
+    {
+        _content.Replace("csv/RoleModel.csv", "\n100,Hero", "\n101,Hero");
+        _s = new CoreSession(_content.Root);
+        GameBoot.Start();
+        Assert.True(_s.Host.StepUntil(() => GameBoot.HomeIsUp, 600), "the home screen never came up");
+        int stamina = StrengthController.Instance.HeartCount;
+
+        EngineObject.FindFirstOfType<HomeController>()!.OnPlayClick(); // on the very frame the home screen is up
+        _s.Host.StepSeconds(1f);
+
+        Assert.Equal(SceneNames.Home, Scenes.ActiveScene.Name);
+        Assert.Equal(stamina, StrengthController.Instance.HeartCount);
+        var notice = EngineObject.FindFirstOfType<DamagedDataNotice>()!;
+        Assert.True(notice.panel!.ActiveSelf); // the verdict reaches the screen once it is in
+        Assert.False(notice.playButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Sound_data_shows_the_play_button_and_no_notice()
     {
         Boot();

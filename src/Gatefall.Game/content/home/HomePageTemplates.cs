@@ -37,17 +37,4 @@ public static class HomePageTemplates
         dialog.okButton = ok;
         return parts.Root;
     }
-
-    /// <summary>The page templates in page order for the cache manager; none at all if one cannot be built (pages then load by path).</summary>
-    public static List<SceneObject> LoadAll()
-    {
-        var pages = new List<SceneObject>(Builders.Length);
-        for (int i = 0; i < Builders.Length; i++)
-        {
-            var page = Assets.LoadTemplate(HomePages.TemplatePath(i));
-            if (page is null) return new List<SceneObject>();
-            pages.Add(page);
-        }
-        return pages;
-    }
 }

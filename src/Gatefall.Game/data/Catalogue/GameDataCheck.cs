@@ -9,7 +9,8 @@ namespace Gatefall.Game.Data;
 /// Checked once at start-up: do the tables a run needs hold the rows it needs? A damaged table does not
 /// crash anything; it leaves a run that can never end (no hero, no gate, a gate that never opens, a room
 /// whose monsters cannot appear). Such a run must not start: the home screen shows
-/// <see cref="DamageMessage"/> where the play button is, and no run starts.
+/// <see cref="DamageMessage"/> where the play button is, and no run starts. The start-up leaves the check
+/// until the home screen is shown (<see cref="RunLater"/>); asking whether a run may start finishes it first.
 /// </summary>
 public static class GameDataCheck
 {
@@ -21,6 +22,11 @@ public static class GameDataCheck
     private static string? _message;
     // The verdict belongs to the engine session that checked: a new session starts unchecked.
     private static EngineRuntime? _checkedIn;
+    private static ITableReader? _pending;
+    private static EngineRuntime? _pendingIn;
+
+    /// <summary>Goes up with every verdict, so what shows it can tell when to look again.</summary>
+    public static int Version { get; private set; }
 
     /// <summary>What is wrong, one short phrase per problem; empty when the data is sound or unchecked.</summary>
     public static IReadOnlyList<string> Problems => IsCurrent ? _problems : Array.Empty<string>();
@@ -28,7 +34,32 @@ public static class GameDataCheck
     /// <summary>"game data is damaged: …, reinstall", or none when a run may start.</summary>
     public static string? DamageMessage => IsCurrent ? _message : null;
 
-    public static bool IsPlayable => DamageMessage is null;
+    /// <summary>Whether a run may start; a check left for later runs now.</summary>
+    public static bool IsPlayable
+    {
+        get
+        {
+            RunPending();
+            return DamageMessage is null;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="reader"/> to be checked by <see cref="RunPending"/> (or the first <see cref="IsPlayable"/>).</summary>
+    public static void RunLater(ITableReader reader)
+    {
+        _pending = reader;
+        _pendingIn = EngineRuntime.Current;
+    }
+
+    /// <summary>Runs the check left for later in this session, if there is one.</summary>
+    public static void RunPending()
+    {
+        if (_pending is not { } reader) return;
+        bool sameSession = ReferenceEquals(_pendingIn, EngineRuntime.Current);
+        _pending = null;
+        _pendingIn = null;
+        if (sameSession) Run(reader);
+    }
 
     private static bool IsCurrent => _checkedIn is not null && ReferenceEquals(_checkedIn, EngineRuntime.Current);
 
@@ -45,6 +76,7 @@ public static class GameDataCheck
             _problems.Add($"the data check failed ({e.GetType().Name})");
         }
         _checkedIn = EngineRuntime.Current;
+        Version++;
         _message = _problems.Count == 0 ? null : string.Format(CultureInfo.InvariantCulture, MessageFormat, Summary(_problems));
         foreach (var problem in _problems) Log.Error($"GameDataCheck: {problem}");
         if (_message is not null) Log.Error($"GameDataCheck: no run can start ({_message})");

@@ -66,8 +66,9 @@ public static class GameBoot
 
         // After the manager: the data center reads the tables the manager has bound, the home pages the icons it registered.
         manager.dontDestroyObject.Add(HeroContent.CreateDataCenter().SceneObject);
+        // The home pages' templates are built when first needed (the battle page's with the home screen,
+        // the others just after it is shown), not here: they would hold up the first frame.
         var cache = new SceneObject(CacheManagerObject).AddComponent<CacheManager>();
-        cache.homeTabPages = Gatefall.Game.Content.Home.HomePageTemplates.LoadAll();
         EngineObject.DontDestroyOnLoad(cache.SceneObject);
     }
 }

@@ -38,6 +38,7 @@ public sealed class GameManager : Mono
         Binder.InjectObj(this);
         LoadChapterData();
         CheckGameData();
+        StartRoutine(CheckGameDataOnceHomeIsShown());
         RegisterIcons();
         _onSceneLoaded = OnSceneLoaded;
         SceneController.OnSceneLoaded += _onSceneLoaded;
@@ -77,7 +78,19 @@ public sealed class GameManager : Mono
     private static void CheckGameData()
     {
         var tables = Binder.GetInstance<ITableReader>();
-        if (tables is not null) GameDataCheck.Run(tables);
+        if (tables is not null) GameDataCheck.RunLater(tables);
+    }
+
+    /// <summary>
+    /// The data check reads every table a run needs: it waits until the home screen has been shown, so
+    /// the first frame does not wait for it. Pressing play before then runs it at once.
+    /// </summary>
+    private static System.Collections.IEnumerator CheckGameDataOnceHomeIsShown()
+    {
+        yield return new WaitUntil(() => GameBoot.HomeIsUp);
+        yield return null; // the frame that first shows the home screen
+        yield return null;
+        GameDataCheck.RunPending();
     }
 
     /// <summary>The skill and talent icons at the paths the tables name.</summary>

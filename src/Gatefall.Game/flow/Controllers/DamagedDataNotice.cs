@@ -14,10 +14,19 @@ public sealed class DamagedDataNotice : Mono
     public Gatefall.Engine.SceneObject? panel;
     public Text? message;
 
+    private int _shownVersion = -1;
+
     protected override void OnEnabled() => Apply();
+
+    // The start-up check finishes after the home screen is first shown: show its verdict once it comes.
+    protected override void OnUpdate()
+    {
+        if (_shownVersion != GameDataCheck.Version) Apply();
+    }
 
     public void Apply()
     {
+        _shownVersion = GameDataCheck.Version;
         string? damage = GameDataCheck.DamageMessage;
         if (message is not null) message.Content = damage ?? string.Empty;
         panel?.SetActive(damage is not null);
