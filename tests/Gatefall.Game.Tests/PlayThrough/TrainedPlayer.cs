@@ -1,4 +1,5 @@
 using Gatefall.Game.Balance;
+using Gatefall.Game.Data;
 using Model;
 using TableConfig;
 
