@@ -19,7 +19,7 @@ public static class AllocationProbe
         using var own = scaled is null ? new BusyFight() : null;
         var fight = scaled?.Fight ?? own!;
         Action step = scaled is null ? () => fight.Host.Step() : scaled.Frame;
-        Probe(frames, fight, step, args.Length > 4 && int.TryParse(args[4], out int w) ? w : 600);
+        Probe(frames, fight, step, args.Length > 4 && int.TryParse(args[4], out int w) ? w : 600, scaled is null ? null : () => scaled.SettleIn(0));
     }
 
     public static void RunFamily(string[] args)
@@ -30,7 +30,8 @@ public static class AllocationProbe
         Probe(frames, family.Fight, () => family.Host.Step());
     }
 
-    private static void Probe(int frames, BusyFight fight, Action step, int warmUp = 600)
+    /// <param name="settle">Run after the warm-up frames (the scaled fight's spare pool copies).</param>
+    private static void Probe(int frames, BusyFight fight, Action step, int warmUp = 600, Action? settle = null)
     {
         int labels = 0;
         Kestra.Event<DamageLableInfo, Gatefall.Engine.SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, (_, _) => labels++);
@@ -43,6 +44,9 @@ public static class AllocationProbe
                 Console.WriteLine($"warm-up frame {i}: {GC.GetAllocatedBytesForCurrentThread() - before} B, {clock.ElapsedMilliseconds} ms, alive {fight.LivingMonsters}, labels {labels}");
         }
 
+        settle?.Invoke();
+        if (Environment.GetEnvironmentVariable("DBG") == "1") DumpPools();
+
         int labelsAtStart = labels;
         var perFrame = new long[frames];
         int quietFrames = 0, quietAllocating = 0;
@@ -54,9 +58,9 @@ public static class AllocationProbe
             long before = GC.GetAllocatedBytesForCurrentThread();
             step();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (labels == labelsBefore) { quietFrames++; quietBytes += perFrame[i]; if (perFrame[i] > 0) quietAllocating++; }
         }
         listener.Dispose();
+        if (Environment.GetEnvironmentVariable("DBG") == "1") DumpPools();
 
         long total = 0, max = 0;
         int allocating = 0;
@@ -68,10 +72,29 @@ public static class AllocationProbe
         }
         Console.WriteLine($"frames {frames}, monsters alive {fight.LivingMonsters}, hero hp {fight.Hero.hp}, labels {labels}");
         Console.WriteLine($"allocated {total} B: {(double)total / frames:0.0} B/frame mean, {max} B max, {allocating} frames allocating");
+        // Pools that still grow to new peaks allocate less and less often; a steady cost allocates in every stretch alike.
+        int stretch = Math.Max(1, frames / 4);
+        var stretches = new System.Text.StringBuilder("by quarter:");
+        for (int from = 0; from < frames; from += stretch)
+        {
+            long sum = 0;
+            for (int i = from; i < Math.Min(frames, from + stretch); i++) sum += perFrame[i];
+            stretches.Append($" {sum} B");
+        }
+        Console.WriteLine(stretches);
         Console.WriteLine($"frames without a hit: {quietFrames}, {quietBytes} B in all, {quietAllocating} of them allocating");
         Console.WriteLine($"frames with hits: {frames - quietFrames}, {(total - quietBytes) / Math.Max(1, labels - labelsAtStart)} B per hit");
         foreach (var (type, count) in listener.Samples.OrderByDescending(p => p.Value))
             Console.WriteLine($"  {count,6} samples  {type}");
+    }
+
+    private static void DumpPools()
+    {
+        var pm = PoolManager.Instance;
+        var d = (System.Collections.IDictionary)typeof(PoolManager).GetField("pool", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(pm)!;
+        var sb = new System.Text.StringBuilder("pools:");
+        foreach (string k in d.Keys) { var c = pm.CountOf(k); sb.Append($" {k}={c.Parked}+{c.InUse}"); }
+        Console.WriteLine(sb);
     }
 
     /// <summary>What each part of a hit costs on a warm monster, in bytes (averaged over some hits a few frames apart).</summary>

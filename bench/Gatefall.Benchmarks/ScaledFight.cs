@@ -9,9 +9,13 @@ namespace Gatefall.Benchmarks;
 
 /// <summary>
 /// The busy fight (<see cref="BusyFight"/>) grown to a chosen size: <c>monsters</c> of the shipped kinds
-/// spread over the room (the shooters among them firing their own bullets), and <c>bullets</c> hero
-/// bullets kept in flight from the hero toward them, as a hero firing many streams at once would. Bullets that end (on a monster, a wall or their lifetime)
-/// are fired again from the pool, so every frame carries real hits: damage, a number, a flash.
+/// spread over the room, and <c>bullets</c> kept in flight: most of them hero bullets from the hero toward
+/// the monsters, as a hero firing many streams at once would, and a share (<see cref="MonsterShare"/>)
+/// monster bullets, stones and bombs from the shooting kinds' own muzzles toward the hero, as a room of
+/// shooters all firing at once would (a shooter left to itself fires every second or two, and most stand
+/// out of range, so on their own they keep only a few shots in the air). Shots that end (on a character,
+/// a wall or their lifetime) are fired again, so every frame carries real hits both ways: damage, a
+/// number, a flash.
 /// </summary>
 public sealed class ScaledFight : IDisposable
 {
@@ -40,30 +44,67 @@ public sealed class ScaledFight : IDisposable
 
     public const int Columns = 9, Rows = 15;
 
+    /// <summary>The part of the bullets in flight that the shooting monsters fire (none when no shooter is placed).</summary>
+    public const float MonsterShare = 0.25f;
+
     private readonly List<PlayerFlyItem> _bullets = new();
+    private readonly List<FlyItem> _monsterShots = new();
     private readonly List<BulletType> _pierce = new() { BulletType.Piercing };
     private readonly List<BulletType> _plain = new();
     private readonly List<CharacterBase> _aims = new();
+    private readonly List<Charger> _chargers = new();
+    private readonly List<Monster> _chargerOwners = new();
     private readonly Action<DamageLableInfo, SceneObject> _countHit;
-    private int _fired;
+    private int _fired, _monsterFired;
 
-    public ScaledFight(int monsters, int bullets, Func<string, HeadlessHost>? makeHost = null)
+    public ScaledFight(int monsters, int bullets, Func<string, HeadlessHost>? makeHost = null, float monsterShare = MonsterShare)
     {
-        BulletCount = bullets;
         Fight = new BusyFight(map: MapWith(monsters), makeHost: makeHost);
-        _countHit = (_, _) => Hits++;
+        _countHit = (_, target) =>
+        {
+            Hits++;
+            if (target == Fight.Hero.SceneObject) HeroHits++;
+        };
         Event<DamageLableInfo, SceneObject>.AddEventHander((int)GameEventIDs.REG_DAMAGELABLE, _countHit);
         foreach (var m in Fight.Room.monsters)
             if (m is CharacterBase c && EngineObject.Exists(c)) _aims.Add(c);
         MonsterCount = _aims.Count;
+        var chargers = new List<Charger>();
+        foreach (var monster in _aims)
+        {
+            monster.GetComponentsInChildren(chargers, includeInactive: true);
+            if (monster is not Monster owner) continue;
+            foreach (var charger in chargers)
+            {
+                _chargers.Add(charger);
+                _chargerOwners.Add(owner);
+            }
+        }
+        MonsterBulletCount = _chargers.Count > 0 ? (int)MathF.Round(bullets * Math.Clamp(monsterShare, 0f, 1f)) : 0;
+        BulletCount = bullets - MonsterBulletCount;
     }
 
     public BusyFight Fight { get; }
     public HeadlessHost Host => Fight.Host;
     public int MonsterCount { get; }
+    /// <summary>Hero bullets kept in flight.</summary>
     public int BulletCount { get; }
+    /// <summary>Monster shots kept in flight on top of what the shooters fire by themselves.</summary>
+    public int MonsterBulletCount { get; }
     /// <summary>Numbers shown so far: one for every hit on a monster or the hero.</summary>
     public long Hits { get; private set; }
+    /// <summary>The numbers of <see cref="Hits"/> shown over the hero: the monsters' shots that struck.</summary>
+    public long HeroHits { get; private set; }
+
+    /// <summary>The monsters' bullets, stones, bombs and eggs in flight right now (they come from each shooter's own magazine).</summary>
+    public int MonsterShotsInFlight()
+    {
+        int n = 0;
+        foreach (var charger in _chargers)
+            foreach (var shot in charger.childs)
+                if (EngineObject.Exists(shot) && shot.TryGetComponent<FlyItem>(out var item) && item.IsFlying) n++;
+        return n;
+    }
 
     /// <summary>A room with <paramref name="monsters"/> monsters spread over its upper rows: every second cell first, then the rest.</summary>
     public static string[] MapWith(int monsters)
@@ -100,21 +141,36 @@ public sealed class ScaledFight : IDisposable
         Host.Step();
     }
 
+    /// <summary>The hit effects of the hero's and the monsters' shots and the hero's own flash when struck (pool keys).</summary>
+    private static readonly string[] HitEffects =
+    {
+        ProjectileContent.HeroBulletHitPath, EffectContent.HeroHitPath, MonsterProjectileContent.BulletHitPath, MonsterProjectileContent.StoneHitPath,
+        MonsterProjectileContent.BombBlastPath, MonsterProjectileContent.EggBreakPath,
+    };
+
     /// <summary>
-    /// Runs <paramref name="frames"/> frames, then gives the hit effects' pool half as many spare copies
-    /// again as the fight had made by then. Hits come in bursts, so the most effects alive at once keeps
-    /// creeping up long after the fight has settled; a game warms its pools the same way before a fight.
+    /// Runs <paramref name="frames"/> frames, then gives the hit effects' pools and the shooters' magazines
+    /// as many spare copies again as the fight had made by then. Hits come in bursts, so the most
+    /// effects (and shots) out at once keeps creeping up long after the fight has settled; a game warms
+    /// its pools the same way before a fight.
     /// </summary>
     public void SettleIn(int frames)
     {
         for (int i = 0; i < frames; i++) Frame();
         var pool = PoolManager.Instance;
-        var (parked, inUse) = pool.CountOf(ProjectileContent.HeroBulletHitPath);
-        int spare = (parked + inUse) / 2;
-        var taken = new List<SceneObject>(spare);
-        for (int i = 0; i < spare; i++)
-            if (pool.GetGameObject("HeroBulletHit", Prefab_Type.Effect, DestroyType.DestroyOnHall) is { } effect) taken.Add(effect);
-        foreach (var effect in taken) pool.ReturnGameObject(effect);
+        var taken = new List<SceneObject>();
+        foreach (var key in HitEffects)
+        {
+            var (parked, inUse) = pool.CountOf(key);
+            string name = key[(key.LastIndexOf('/') + 1)..];
+            for (int i = 0; i < parked + inUse; i++)
+                if (pool.GetGameObject(name, Prefab_Type.Effect, DestroyType.DestroyOnHall) is { } effect) taken.Add(effect);
+            foreach (var effect in taken) pool.ReturnGameObject(effect);
+            taken.Clear();
+        }
+        foreach (var charger in _chargers)
+            for (int i = charger.childs.Count; i > 0; i--)
+                if (charger.CreateBullet() is { } spare) charger.Push(spare);
     }
 
     public void TopUp()
@@ -122,6 +178,32 @@ public sealed class ScaledFight : IDisposable
         for (int i = _bullets.Count - 1; i >= 0; i--)
             if (!_bullets[i].IsFlying) _bullets.RemoveAt(i);
         while (_bullets.Count < BulletCount && Fire()) { }
+        for (int i = _monsterShots.Count - 1; i >= 0; i--)
+            if (!_monsterShots[i].IsFlying) _monsterShots.RemoveAt(i);
+        // A few launches a frame, as shooters on their own cool-downs fire: shots that all ended together
+        // (a salvo on the hero) do not all go out again in one frame and strike together again.
+        for (int launches = Math.Max(1, MonsterBulletCount / 40); launches > 0 && _monsterShots.Count < MonsterBulletCount && FireAtHero(); launches--) { }
+    }
+
+    /// <summary>One shot from the next shooter's muzzle toward the hero, through its magazine as its own shots go.</summary>
+    private bool FireAtHero()
+    {
+        int next = _monsterFired++ % _chargers.Count;
+        var charger = _chargers[next];
+        var owner = _chargerOwners[next];
+        if (!EngineObject.Exists(charger) || !EngineObject.Exists(owner) || owner.isDead) return false;
+        if (charger.Pop() is not FlyItem shot) return false;
+        var from = charger.Transform.Position;
+        var at = Fight.Hero.Transform.Position;
+        var direction = at - from;
+        direction.Y = 0f;
+        float turn = ((_monsterFired * 0.618034f) % 1f - 0.5f) * 0.4f;
+        direction = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
+        direction = direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : -Vector3.UnitZ;
+        shot.StartMove(from, direction, at, owner.MeleeDamage());
+        shot.Init(charger);
+        _monsterShots.Add(shot);
+        return true;
     }
 
     private bool Fire()

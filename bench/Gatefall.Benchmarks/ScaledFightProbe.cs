@@ -16,15 +16,17 @@ public static class ScaledFightProbe
         else
             foreach (int monsters in new[] { 10, 20, 40, 80 })
             foreach (int bullets in new[] { 100, 400, 1000 }) sizes.Add((monsters, bullets));
-        Console.WriteLine("monsters bullets   mean ms  median ms   B/frame  hits/frame");
+        Console.WriteLine($"kinds placed in turn: {ScaledFight.ShippedKinds()}");
+        Console.WriteLine("monsters bullets   mean ms  median ms   B/frame  hits/frame  on the hero  monster shots");
         foreach (var (monsters, bullets) in sizes)
         {
             using var fight = new ScaledFight(monsters, bullets);
             fight.SettleIn(warmUp);
-            long hits = fight.Hits;
+            long hits = fight.Hits, heroHits = fight.HeroHits;
             var t = FrameTimes.Measure(frames, fight.Frame);
             hits = fight.Hits - hits;
-            Console.WriteLine($"{monsters,8} {bullets,7} {t.MeanMs,9:0.000} {t.MedianMs,10:0.000} {t.BytesPerFrame,9:0.0} {(double)hits / frames,11:0.0}");
+            heroHits = fight.HeroHits - heroHits;
+            Console.WriteLine($"{monsters,8} {bullets,7} {t.MeanMs,9:0.000} {t.MedianMs,10:0.000} {t.BytesPerFrame,9:0.0} {(double)hits / frames,11:0.0} {(double)heroHits / frames,12:0.0} {fight.MonsterShotsInFlight(),14}");
         }
     }
 }

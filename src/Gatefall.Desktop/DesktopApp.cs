@@ -85,12 +85,15 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>
     /// Opens the window while the game starts. Opening a window and its drawing context takes the native
-    /// side a good tenth of a second; meanwhile a worker thread makes the runtime, opens the sound device,
-    /// builds the first scene and runs the first frames (until <paramref name="ready"/> holds, at most
-    /// <see cref="HeadStartFrames"/>), so the first frame the window shows is the screen the game opens on;
-    /// then it reads the font and rasterises the text sizes that screen shows, leaving only their upload.
-    /// The game's objects belong to nobody else until the worker is done; from then on only the main
-    /// thread steps them. False (after the worker finished) when there is no display.
+    /// side a good tenth of a second; meanwhile a worker thread makes the runtime, builds the first scene
+    /// and runs the first frames (until <paramref name="ready"/> holds, at most <see cref="HeadStartFrames"/>),
+    /// so the first frame the window shows is the screen the game opens on; then it reads the font and
+    /// gathers the characters and text sizes that screen shows. The worker calls nothing native: the
+    /// window library is not safe to call from two threads, so the glyphs are rasterised here once it has
+    /// finished, and the sound device opens after the first frame is shown (the head start plays on a
+    /// silent backend, and the music it started carries over). The game's objects belong to nobody else
+    /// until the worker is done; from then on only the main thread steps them. A failure on the worker is
+    /// logged and thrown here. False (after the worker finished) when there is no display.
     /// </summary>
     public bool OpenAndStart(Action build, Func<bool>? ready = null, string? contentRoot = null)
     {
@@ -98,14 +101,14 @@ public sealed class DesktopApp : IDisposable
         var (width, height) = WindowSizing.CanvasFor(Letterbox.Fit(_options.Width ?? 540, _options.Height ?? 960));
         var headStartInput = new FrameInput { ScreenWidth = width, ScreenHeight = height };
         Exception? failure = null;
-        FontPreparation? fonts = null;
+        FirstScreenText? text = null;
         var worker = new Thread(() =>
         {
             try
             {
-                var host = StartRuntime(build, contentRoot);
+                var host = StartRuntime(build, contentRoot, openDevice: false);
                 for (int i = 0; i < HeadStartFrames && ready?.Invoke() != true; i++) host.Step(FixedFrameTime, headStartInput);
-                fonts = FirstScreenFonts();
+                text = FirstScreenText.Gather();
             }
             catch (Exception e)
             {
@@ -113,42 +116,33 @@ public sealed class DesktopApp : IDisposable
             }
         }) { IsBackground = true, Name = "Game start" };
         worker.Start();
-        bool opened = _window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync);
-        worker.Join();
-        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
-        if (!opened)
+        bool opened = false;
+        try
         {
-            fonts?.Dispose();
-            return false;
+            opened = _window.Open(_options.Width, _options.Height, _options.Hidden, _options.VSync);
         }
-        OpenRenderer(fonts);
+        finally
+        {
+            // Also when opening threw: the worker must be done before anything else touches the game.
+            worker.Join();
+            if (failure is not null) Log.Error($"The game could not start: {failure}");
+        }
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
+        if (!opened) return false;
+        OpenRenderer(text!.Bake());
+        _deviceDue = true;
         _input.Frame.ScreenWidth = _window.CanvasWidth;
         _input.Frame.ScreenHeight = _window.CanvasHeight;
         return true;
     }
 
-    /// <summary>The font read and the text sizes of the screen as it stands rasterised (from the UI as the first frame will draw it).</summary>
-    private static FontPreparation FirstScreenFonts()
-    {
-        var fonts = FontPreparation.Load(FontLocator.Locate(Engine.Storage.DataFolder.Path));
-        var ui = new Engine.UI.UiDrawList();
-        ui.Build();
-        var sizes = new SortedSet<int> { FontLibrary.MetricsSize };
-        foreach (ref readonly var run in ui.TextRuns)
-        {
-            if (string.IsNullOrEmpty(run.Text)) continue;
-            fonts.Require(run.Text);
-            sizes.Add(FontLibrary.PixelSize(run.GlyphSize > 0f ? run.GlyphSize : run.FontSize));
-        }
-        foreach (int size in sizes) fonts.Bake(size);
-        return fonts;
-    }
+    // Set when the game started without the sound device: it opens once the first frame is shown.
+    private bool _deviceDue;
 
-    private HeadlessHost StartRuntime(Action build, string? contentRoot)
+    private HeadlessHost StartRuntime(Action build, string? contentRoot, bool openDevice = true)
     {
         _host = new HeadlessHost(contentRoot);
-        _audio = DeviceAudioBackend.TryOpen();
-        if (_audio != null) AudioSystem.Current.Backend = _audio;
+        if (openDevice) OpenSoundDevice();
         _clock.Paused += () =>
         {
             _audio?.SetFocusPaused(true);
@@ -157,6 +151,15 @@ public sealed class DesktopApp : IDisposable
         _clock.Resumed += () => _audio?.SetFocusPaused(false);
         build();
         return _host;
+    }
+
+    /// <summary>Opens the sound device (main thread) and moves the game's sound onto it, keeping the music that plays.</summary>
+    private void OpenSoundDevice()
+    {
+        _audio = DeviceAudioBackend.TryOpen();
+        if (_audio == null) return;
+        AudioSystem.Current.HandOver(_audio);
+        if (_clock.IsPaused) _audio.SetFocusPaused(true); // the focus went before the device came
     }
 
     /// <summary>
@@ -219,6 +222,11 @@ public sealed class DesktopApp : IDisposable
         long t3 = Stopwatch.GetTimestamp();
         Timing = new FrameTiming(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), Stopwatch.GetElapsedTime(t2, t3));
         FrameCount++;
+        if (_deviceDue)
+        {
+            _deviceDue = false;
+            OpenSoundDevice();
+        }
     }
 
     private int _appliedFrameRate = -1;

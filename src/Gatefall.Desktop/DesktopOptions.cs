@@ -27,6 +27,8 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>Autoplay that also pauses, falls, revives and falls again in the first fight (pictures of the run's ends).</summary>
     public bool RunEnds { get; init; }
+    /// <summary>With autoplay: the run's dialogs are answered with the keys instead of taps (pictures of the focus ring).</summary>
+    public bool AnswerByKeys { get; init; }
     /// <summary>Export a frame every this many frames into <see cref="ShotsFolder"/> (0 = none).</summary>
     public int ShotEvery { get; init; }
     public string? ShotsFolder { get; init; }
@@ -73,6 +75,7 @@ public sealed record DesktopOptions
                 case "--dev": o = o with { Dev = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
                 case "--run-ends": o = o with { Autoplay = true, RunEnds = true }; break;
+                case "--answer-by-keys": o = o with { AnswerByKeys = true }; break;
                 case "--shots":
                     var folder = Next();
                     if (string.IsNullOrWhiteSpace(folder)) Log.Warning("--shots needs a folder; ignored.");

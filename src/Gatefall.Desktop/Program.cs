@@ -59,11 +59,12 @@ public static class Program
         if (options.RunEnds)
         {
             var tour = new RunEndsTour();
+            tour.Pilot.AnswerByKeys = options.AnswerByKeys;
             app.BeforeStep = Autoplay(app, tour.Drive, tour.Pilot);
         }
         else if (options.Autoplay)
         {
-            var pilot = new AutoPilot();
+            var pilot = new AutoPilot { AnswerByKeys = options.AnswerByKeys };
             app.BeforeStep = Autoplay(app, pilot.Drive, pilot);
         }
         else if (options.KeyPresses.Count > 0) app.BeforeStep = ScriptedKeys(app, options.KeyPresses);

@@ -2,7 +2,7 @@ using Gatefall.Engine;
 
 namespace Gatefall.Desktop.Tests;
 
-/// <summary>The real game in the real window: it reaches the home screen, and "Yes" on the quit confirmation closes it.</summary>
+/// <summary>The real game in the real window: it reaches the home screen, "Yes" on the quit confirmation closes it, and a start that fails says so.</summary>
 public class GameWindowTests
 {
     [DisplayFact]
@@ -34,5 +34,20 @@ public class GameWindowTests
             Assert.True(File.Exists(shot));
         }
         finally { File.Delete(shot); }
+    }
+
+    [DisplayFact]
+    public void A_failure_while_the_game_starts_beside_the_opening_window_is_logged_and_thrown_to_the_caller()
+    {
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var app = new DesktopApp(new DesktopOptions { Hidden = true, Width = 540, Height = 960 });
+            var e = Assert.Throws<InvalidDataException>(() => app.OpenAndStart(() => throw new InvalidDataException("the start-up table is broken")));
+            Assert.Equal("the start-up table is broken", e.Message);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("the start-up table is broken", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
     }
 }

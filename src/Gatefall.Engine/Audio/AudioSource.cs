@@ -210,6 +210,22 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// The backend was replaced (<see cref="AudioSystem.HandOver"/>): lets go of the voices on
+    /// <paramref name="previous"/> and starts a looping main clip that was still playing on the new one.
+    /// </summary>
+    internal void MoveVoices(IAudioBackend previous)
+    {
+        bool keep = _mainVoice != 0 && _loop && Clip is not null && !previous.IsFinished(_mainVoice);
+        if (_mainVoice != 0) previous.Stop(_mainVoice);
+        _mainVoice = 0;
+        for (int i = 0; i < _oneShots.Count; i++) previous.Stop(_oneShots[i].Voice);
+        _oneShots.Clear();
+        if (!keep) return;
+        _mainVoice = Backend.Play(Clip!, EffectiveVolume, _pitch, loop: true);
+        if (EffectivelyPaused) Backend.SetPaused(_mainVoice, true);
+    }
+
     internal void PushVolumes()
     {
         float volume = EffectiveVolume;

@@ -43,6 +43,20 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Moves to <paramref name="next"/> keeping what plays on: a source whose looping clip is playing
+    /// starts it again there (from the top, at its volume, pitch and pause); one-shots end, as on a plain
+    /// switch. The desktop uses it when the sound device opens after the game has started without one.
+    /// </summary>
+    public void HandOver(IAudioBackend next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (ReferenceEquals(next, _backend)) return;
+        var previous = _backend;
+        _backend = next;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].MoveVoices(previous);
+    }
+
     /// <summary>Scales every source that does not ignore the listener volume; 0…1.</summary>
     public float ListenerVolume
     {

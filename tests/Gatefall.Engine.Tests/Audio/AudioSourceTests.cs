@@ -267,6 +267,38 @@ public sealed class AudioSourceTests
         Assert.Equal(1, next.VoiceCount);
     }
 
+    [Fact]
+    public void Handing_over_to_a_new_backend_carries_playing_loops_on_and_lets_the_rest_go()
+    {
+        _source.Clip = Second;
+        _source.Loop = true;
+        _source.Volume = 0.4f;
+        _source.Play();
+        _source.Pause();
+        _source.PlayOneShot(Half);
+        var once = new SceneObject("Once").AddComponent<AudioSource>();
+        once.Clip = Second;
+        once.Play(); // not looping: a start-up sound, not carried over
+        var quiet = new SceneObject("Quiet").AddComponent<AudioSource>();
+        quiet.Clip = Second;
+        quiet.Loop = true;
+
+        var next = new SilentAudioBackend();
+        AudioSystem.Current.HandOver(next);
+
+        Assert.Equal(0, _backend.VoiceCount);
+        Assert.Equal(1, next.VoiceCount);
+        Assert.Equal(0, _source.OneShotCount);
+        Assert.True(_source.IsPaused);
+        Assert.Equal(0.4f, next.GetVolume(_source.MainVoice), 3);
+        Assert.True(next.IsPaused(_source.MainVoice));
+        Assert.False(once.IsPlaying);
+        Assert.False(quiet.IsPlaying);
+
+        _source.Unpause();
+        Assert.False(next.IsPaused(_source.MainVoice));
+    }
+
     private float OneShotVoiceVolumes()
     {
         Assert.Equal(1, _source.OneShotCount);

@@ -36,16 +36,20 @@ public sealed class WheelRoomPlayThroughTests : IDisposable
         try { Directory.Delete(_content, recursive: true); } catch (IOException) { }
     }
 
-    [Fact]
-    public void The_hero_walks_into_the_wheel_spins_it_collects_the_prize_and_goes_home_with_its_coins()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // spun and collected with the keys alone
+    public void The_hero_walks_into_the_wheel_spins_it_collects_the_prize_and_goes_home_with_its_coins(bool byKeys)
     {
-        var pilot = new AutoPilot();
+        var pilot = new AutoPilot { AnswerByKeys = byKeys };
         var run = new RunWatch();
         GameBoot.Start();
         int frame = 0;
         for (; frame < MAX_FRAMES && !run.BackHome; frame++)
         {
             pilot.Drive(_s.Host.Input);
+            if (byKeys && Scenes.ActiveScene.Name == SceneNames.RoomScene)
+                Assert.False(_s.Host.Input.PointerTappedThisFrame || _s.Host.Input.PointerHeld, "the pilot used the pointer in the run");
             _s.Host.Step();
             run.Observe();
         }
@@ -54,6 +58,7 @@ public sealed class WheelRoomPlayThroughTests : IDisposable
         Assert.True(run.BackHome, $"stuck after {frame} frames: {run.Where(pilot)}");
         Assert.Equal(new[] { SupplyType.SpinSupply }, pilot.StationKinds);
         Assert.Equal(1, pilot.StationOffers);
+        if (byKeys) Assert.True(pilot.KeyAnswers >= 3, $"{pilot.KeyAnswers} answers by keys"); // spin, collect, the result
         // A coin prize is the run's only coins; a skill prize leaves it none.
         var paid = _s.Log_.Lines.Select(l => l.Message).Where(m => m.StartsWith(LotterySelectRewardDialogView.COIN_LOG)).ToList();
         int coins = paid.Count == 0 ? 0 : int.Parse(Assert.Single(paid)[LotterySelectRewardDialogView.COIN_LOG.Length..]);

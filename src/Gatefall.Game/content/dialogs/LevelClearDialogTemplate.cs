@@ -100,6 +100,10 @@ public static class LevelClearDialogTemplate
         close.PressedScale = 1f;
         var closeText = Ui.Label(closeFace.RectTransform, "CloseText", "Tap to continue", Ui.BodySize, Palette.Text);
         Ui.Place(closeText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(800, 70));
+        // The keyboard's ring goes around the words, not around the whole screen.
+        var keyFrame = Ui.Node(closeFace.RectTransform, "KeyFrame");
+        Ui.Place(keyFrame, new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(420, 84));
+        close.SceneObject.AddComponent<FocusFrame>().frame = keyFrame;
 
         var dialog = canvas.SceneObject.AddComponent<LevelClearDialog>();
         dialog.viewTransform = viewRect;

@@ -31,5 +31,6 @@ public static class HudContent
         if (!RoomScene.Parts.Contains(HudTemplate.Build)) RoomScene.Parts.Add(HudTemplate.Build);
         if (!RoomScene.Parts.Contains(RoomVignette.Build)) RoomScene.Parts.Add(RoomVignette.Build);
         if (!RoomScene.Parts.Contains(ChapterTitleCardTemplate.Build)) RoomScene.Parts.Add(ChapterTitleCardTemplate.Build);
+        if (!RoomScene.Parts.Contains(RunKeysPart.Build)) RoomScene.Parts.Add(RunKeysPart.Build);
     }
 }

@@ -15,7 +15,6 @@ public static class HomeScene
 {
     public const string Name = "Home";
     public const int ChromeSortingOrder = 5;
-    public const int FocusSortingOrder = 900;
 
     public static void Build(Scene scene)
     {
@@ -49,20 +48,10 @@ public static class HomeScene
         controller.chapterAccent = battle.ChapterAccent;
         var navigator = controller.SceneObject.AddComponent<HomeNavigator>();
         navigator.sharedControls = nav.SceneObject.GetComponent<RectTransform>();
-        navigator.focusRing = BuildFocusRing();
+        navigator.focusRing = FocusRingLook.Build("HomeFocus");
 
         canvas.SceneObject.SetActive(true);
         chrome.SceneObject.SetActive(true);
-    }
-
-    /// <summary>The keyboard's marker: a bright rounded frame on its own canvas above every dialog.</summary>
-    private static RectTransform BuildFocusRing()
-    {
-        var canvas = Ui.Canvas("HomeFocus", FocusSortingOrder);
-        var ring = Ui.Image(canvas.Rect(), "Focus ring", Palette.Coin, UiSprites.RoundedOutline(44, 8));
-        ring.Type = ImageType.Sliced;
-        ring.SceneObject.SetActive(false);
-        return ring.RectTransform;
     }
 
     /// <summary>The full-screen paged view and one empty container per page, left to right.</summary>

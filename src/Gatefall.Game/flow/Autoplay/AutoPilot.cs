@@ -63,6 +63,7 @@ public sealed partial class AutoPilot
         input.PointerTappedThisFrame = false;
         input.PointerHeld = false;
         input.MoveAxis = Vector2.Zero;
+        ReleaseKey(input);
         if (_tapCooldown > 0) _tapCooldown--;
 
         string scene = Scenes.ActiveScene.Name;
@@ -257,10 +258,11 @@ public sealed partial class AutoPilot
         return best;
     }
 
-    /// <summary>A tap at the centre of <paramref name="rect"/> through the pointer, as a finger would.</summary>
+    /// <summary>A tap at the centre of <paramref name="rect"/> through the pointer, as a finger would (or, answering by keys in a run, the keys' way to it).</summary>
     private bool Tap(FrameInput input, RectTransform? rect)
     {
         if (rect is null || _tapCooldown > 0) return false;
+        if (AnswerByKeys && Scenes.ActiveScene.Name == SceneNames.RoomScene) return PressByKeys(input, rect);
         var r = rect.GetScreenRect();
         input.PointerPosition = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         input.PointerTappedThisFrame = true;

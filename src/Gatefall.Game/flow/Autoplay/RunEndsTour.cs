@@ -22,12 +22,15 @@ public sealed class RunEndsTour
     private readonly AutoPilot _pilot = new() { AnswerAfter = 2.5f };
     private Step _step;
     private int _frames;
+    private string? _heldKey;
 
     public AutoPilot Pilot => _pilot;
 
     public void Drive(FrameInput input)
     {
         _frames++;
+        if (_heldKey is not null) input.Release(_heldKey);
+        _heldKey = null;
         if (_step == Step.QuitPrompt)
         {
             ShowQuitPrompt();
@@ -39,10 +42,17 @@ public sealed class RunEndsTour
             case Step.ToFight:
                 if (!InSettledFight() || !HasSomethingToShow()) { _frames = 0; return; }
                 if (_frames < SETTLE_FRAMES) return;
-                GameHUD.Instance?.Pause();
+                if (_pilot.AnswerByKeys) Key(input, ScenesController.BackKey);
+                else GameHUD.Instance?.Pause();
                 Next(Step.Paused);
                 break;
             case Step.Paused:
+                if (_pilot.AnswerByKeys)
+                {
+                    KeysThroughThePause(input);
+                    if (_frames >= PAUSE_FRAMES) Next(Step.BeforeFall);
+                    return;
+                }
                 var pause = DialogController.Queue.Count > 0 ? DialogController.Queue[0] as PauseDialog : null;
                 if (_frames == PAUSE_FRAMES / 3) pause?.OnHomeClick();
                 if (_frames == PAUSE_FRAMES * 2 / 3 && DialogController.GetTopMostDialog() is ConfirmQuitDialog confirm) confirm.OnCancel();
@@ -63,6 +73,24 @@ public sealed class RunEndsTour
                 Next(Step.Done);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The same visit with the keys: the ring starts on resume, Up picks the way home and Enter asks
+    /// it, Enter on "Stay" (where the question starts) keeps the run, Enter on resume goes on.
+    /// </summary>
+    private void KeysThroughThePause(FrameInput input)
+    {
+        if (_frames == PAUSE_FRAMES / 3 - 20) Key(input, "Up");
+        else if (_frames == PAUSE_FRAMES / 3) Key(input, "Enter");
+        else if (_frames == PAUSE_FRAMES * 2 / 3) Key(input, "Enter");
+        else if (_frames == PAUSE_FRAMES - 1) Key(input, "Enter");
+    }
+
+    private void Key(FrameInput input, string key)
+    {
+        input.Press(key);
+        _heldKey = key;
     }
 
     private void ShowQuitPrompt()

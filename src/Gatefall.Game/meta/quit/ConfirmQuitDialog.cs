@@ -30,6 +30,9 @@ public sealed class ConfirmQuitDialog : DialogBase<ConfirmQuitDialogContext>
 
     public void OnCancel() => Close(true, true);
 
+    /// <summary>The keys start on staying: two presses of Enter never throw a run away.</summary>
+    public override Gatefall.Engine.Component? FirstKeyFocus() => cancelBtn;
+
     public override void Dispose()
     {
         confirmBtn?.OnClick.RemoveAllListeners();

@@ -104,6 +104,9 @@ public class BuffSelectOverView : DialogBase<BuffSelectContent>
 
     private void CloseChoice() => Close(true, true);
 
+    /// <summary>The keys start on the middle reel, once it has stopped.</summary>
+    public override Component? FirstKeyFocus() => randomBuffItems.Length > 1 ? randomBuffItems[REELS / 2]?.myButton : null;
+
     public override Sequence? GetShowAnimation()
     {
         var target = view is not null ? view.Transform : Transform;

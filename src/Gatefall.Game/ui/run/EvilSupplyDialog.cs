@@ -114,6 +114,9 @@ public class EvilSupplyDialog : PlayHoldingDialog<EvilSupplyDialogContext>
         Close(true, true);
     }
 
+    /// <summary>The keys start on refusing: every press of accept costs health, so none is made by a stray key.</summary>
+    public override Component? FirstKeyFocus() => rejectButton;
+
     /// <summary>The back key walks away from the deal, as refusing does.</summary>
     public override void OnEscape() => OnRejectClick();
 

@@ -28,6 +28,11 @@ public abstract class DialogBase : Mono
     public virtual bool Closable() => true;
     /// <summary>What the back key does when this dialog is on top and lets it: by default it closes.</summary>
     public virtual void OnEscape() => Close(true, true);
+    /// <summary>
+    /// The control the keys start on when the dialog comes up; none: the first of its bottom row. One
+    /// that cannot be pressed yet is waited for.
+    /// </summary>
+    public virtual Component? FirstKeyFocus() => null;
     public virtual void OnHide() => SceneObject.SetActive(false);
     public virtual void OnRestore() => SceneObject.SetActive(true);
     public virtual void OpenComplete() { }

@@ -135,6 +135,8 @@ public sealed class CountDownDialog : DialogBase<CountDownContext>
 
     public override bool IgnoreEscape() => true;
 
+    public override Component? FirstKeyFocus() => reviveBtn;
+
     private LevelManager? Levels() => levelManager ??= Binder.GetInstance<LevelManager>();
 
     public override void Dispose()

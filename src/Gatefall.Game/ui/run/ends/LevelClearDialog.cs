@@ -171,6 +171,8 @@ public sealed class LevelClearDialog : DialogBase<LevelClearDialogContext>
 
     public override bool IgnoreEscape() => true;
 
+    public override Component? FirstKeyFocus() => closeButton;
+
     public override void Dispose()
     {
         closeButton?.OnClick.RemoveAllListeners();

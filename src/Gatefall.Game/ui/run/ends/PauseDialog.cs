@@ -135,6 +135,8 @@ public sealed class PauseDialog : DialogBase<PauseDialogContext>
         return seq.SetUpdate(true);
     }
 
+    public override Component? FirstKeyFocus() => closeButton;
+
     /// <summary>Resume: the game runs at once, the dialog shrinks away.</summary>
     public void OnCloseCLick()
     {

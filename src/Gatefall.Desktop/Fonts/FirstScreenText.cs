@@ -1,0 +1,42 @@
+namespace Gatefall.Desktop.Fonts;
+
+/// <summary>
+/// The font and what the first screen writes with it: its characters and its text sizes, taken from the
+/// UI as the first frame will draw it. Gathering reads files and the game's UI only, so the start's
+/// worker does it; <see cref="Bake"/> rasterises the glyphs through the window library and belongs to
+/// the main thread.
+/// </summary>
+internal sealed class FirstScreenText
+{
+    private readonly FontPreparation _fonts;
+    private readonly SortedSet<int> _sizes;
+
+    private FirstScreenText(FontPreparation fonts, SortedSet<int> sizes)
+    {
+        _fonts = fonts;
+        _sizes = sizes;
+    }
+
+    /// <summary>Reads the font and notes the characters and pixel sizes of every text the UI shows now.</summary>
+    public static FirstScreenText Gather()
+    {
+        var fonts = FontPreparation.Load(FontLocator.Locate(Engine.Storage.DataFolder.Path));
+        var ui = new Engine.UI.UiDrawList();
+        ui.Build();
+        var sizes = new SortedSet<int> { FontLibrary.MetricsSize };
+        foreach (ref readonly var run in ui.TextRuns)
+        {
+            if (string.IsNullOrEmpty(run.Text)) continue;
+            fonts.Require(run.Text);
+            sizes.Add(FontLibrary.PixelSize(run.GlyphSize > 0f ? run.GlyphSize : run.FontSize));
+        }
+        return new FirstScreenText(fonts, sizes);
+    }
+
+    /// <summary>Rasterises the noted sizes (main thread) and hands the font over for the renderer to upload.</summary>
+    public FontPreparation Bake()
+    {
+        foreach (int size in _sizes) _fonts.Bake(size);
+        return _fonts;
+    }
+}
