@@ -8,24 +8,24 @@ public class MonsterLevelAndLootTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    // Rows: chaser 790 + 330 per 7 levels, attack 130 + 20 per 5; box 440 + 130 per 7, attack 0; dasher 300 + 150 per 7, 70 + 10.
+    // Rows: chaser 900 + 380 per 7 levels, attack 150 + 20 per 5; box 500 + 150 per 7, attack 0; dasher 300 + 150 per 7, 70 + 10.
     [Theory]
-    [InlineData('c', 0, 790, 130)]
-    [InlineData('c', 6, 790, 150)]
-    [InlineData('c', 13, 790 + 330, 170)]
-    [InlineData('x', 14, 440 + 260, 0)]
+    [InlineData('c', 0, 900, 150)]
+    [InlineData('c', 6, 900, 170)]
+    [InlineData('c', 13, 900 + 380, 190)]
+    [InlineData('x', 14, 500 + 300, 0)]
     [InlineData('d', 16, 600, 100)]
-    [InlineData('r', 17, 990 + 440, 170)]
+    [InlineData('r', 17, 1120 + 500, 180)]
     // The shooting kinds at Level 14: gunner and twin by 9, walkers (walking gunner, bouncer) and the sniper by 7,
     // hopper by 6, the lobbers by 4.
-    [InlineData('g', 14, 660 + 330, 170)]
-    [InlineData('w', 14, 790 + 660, 170)]
-    [InlineData('u', 14, 920 + 660, 170)]
-    [InlineData('t', 14, 920 + 400, 150)]
-    [InlineData('h', 14, 660 + 540, 220)]
-    [InlineData('o', 14, 660 + 540, 260)]
-    [InlineData('j', 14, 1060 + 700, 170)]
-    [InlineData('n', 14, 790 + 660, 410)]
+    [InlineData('g', 14, 750 + 380, 190)]
+    [InlineData('w', 14, 900 + 760, 190)]
+    [InlineData('u', 14, 1050 + 760, 190)]
+    [InlineData('t', 14, 1050 + 450, 160)]
+    [InlineData('h', 14, 750 + 600, 240)]
+    [InlineData('o', 14, 750 + 600, 290)]
+    [InlineData('j', 14, 1200 + 800, 190)]
+    [InlineData('n', 14, 900 + 760, 460)]
     public void Health_and_attack_grow_with_the_run_level_by_each_kinds_step(char kind, int level, int hp, int atk)
     {
         _s.BuildRoom(level, "....G....", ".........", $"....{kind}....", ".........", ".........");
@@ -63,8 +63,8 @@ public class MonsterLevelAndLootTests : IDisposable
         var chasers = _s.All<MonsterChaseType>();
         chasers[0].GetDamage(SIDE.PLAYER, MonsterSession.Hit(100f));
 
-        Assert.Equal(690, chasers[0].hp);
-        Assert.Equal(790, chasers[1].hp);
+        Assert.Equal(800, chasers[0].hp);
+        Assert.Equal(900, chasers[1].hp);
     }
 
     [Fact]
