@@ -45,7 +45,6 @@ public static class AllocationProbe
         }
 
         settle?.Invoke();
-        if (Environment.GetEnvironmentVariable("DBG") == "1") DumpPools();
 
         int labelsAtStart = labels;
         var perFrame = new long[frames];
@@ -60,7 +59,6 @@ public static class AllocationProbe
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         listener.Dispose();
-        if (Environment.GetEnvironmentVariable("DBG") == "1") DumpPools();
 
         long total = 0, max = 0;
         int allocating = 0;
@@ -86,15 +84,6 @@ public static class AllocationProbe
         Console.WriteLine($"frames with hits: {frames - quietFrames}, {(total - quietBytes) / Math.Max(1, labels - labelsAtStart)} B per hit");
         foreach (var (type, count) in listener.Samples.OrderByDescending(p => p.Value))
             Console.WriteLine($"  {count,6} samples  {type}");
-    }
-
-    private static void DumpPools()
-    {
-        var pm = PoolManager.Instance;
-        var d = (System.Collections.IDictionary)typeof(PoolManager).GetField("pool", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(pm)!;
-        var sb = new System.Text.StringBuilder("pools:");
-        foreach (string k in d.Keys) { var c = pm.CountOf(k); sb.Append($" {k}={c.Parked}+{c.InUse}"); }
-        Console.WriteLine(sb);
     }
 
     /// <summary>What each part of a hit costs on a warm monster, in bytes (averaged over some hits a few frames apart).</summary>

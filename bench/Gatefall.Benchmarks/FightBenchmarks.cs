@@ -6,8 +6,8 @@ namespace Gatefall.Benchmarks;
 /// One frame of a fight. The busy fight (<see cref="BusyFight"/>): the real hero firing at eighteen real
 /// contact fighters that chase and collide, HP bars over all of them, a number for every hit and coins
 /// on the floor. The fight with shooters (<see cref="ScaledFight"/> at 40 × 400): forty monsters of every
-/// kind, the shooting kinds firing their bullets, stones and bombs among four hundred hero bullets kept
-/// in flight. The bar for the second: a millisecond of logic. A steady frame of either allocates nothing.
+/// kind, four hundred bullets kept in flight, a quarter of them the shooting kinds' bullets, stones and
+/// bombs at the hero. The bar for the second: a millisecond of logic. A steady frame of either allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class FightBenchmarks
@@ -30,7 +30,7 @@ public class FightBenchmarks
     {
         _shooters = new ScaledFight(ShooterFightMonsters, ShooterFightBullets);
         // Magazines, pools of hit effects and landing marks reach their working size once every kind has fired a few times.
-        for (int i = 0; i < 3600; i++) _shooters.Frame();
+        _shooters.SettleIn(3600);
     }
 
     [Benchmark]

@@ -141,6 +141,8 @@ public sealed class ScaledFight : IDisposable
         Host.Step();
     }
 
+    public const int SpareAtLeast = 8;
+
     /// <summary>The hit effects of the hero's and the monsters' shots and the hero's own flash when struck (pool keys).</summary>
     private static readonly string[] HitEffects =
     {
@@ -150,7 +152,8 @@ public sealed class ScaledFight : IDisposable
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames, then gives the hit effects' pools and the shooters' magazines
-    /// as many spare copies again as the fight had made by then. Hits come in bursts, so the most
+    /// as many spare copies again as the fight had made by then (and <see cref="SpareAtLeast"/> more of every
+    /// effect, for the rare ones: a few bombs landing together). Hits come in bursts, so the most
     /// effects (and shots) out at once keeps creeping up long after the fight has settled; a game warms
     /// its pools the same way before a fight.
     /// </summary>
@@ -163,14 +166,19 @@ public sealed class ScaledFight : IDisposable
         {
             var (parked, inUse) = pool.CountOf(key);
             string name = key[(key.LastIndexOf('/') + 1)..];
-            for (int i = 0; i < parked + inUse; i++)
+            for (int i = 0; i < parked + inUse + SpareAtLeast; i++)
                 if (pool.GetGameObject(name, Prefab_Type.Effect, DestroyType.DestroyOnHall) is { } effect) taken.Add(effect);
             foreach (var effect in taken) pool.ReturnGameObject(effect);
             taken.Clear();
         }
+        // Each magazine: doubled, and at least twice its part of the shots kept in flight (the top-up
+        // draws only on the upper half of a magazine).
+        int share = _chargers.Count > 0 ? MonsterBulletCount / _chargers.Count + 1 : 0;
         foreach (var charger in _chargers)
-            for (int i = charger.childs.Count; i > 0; i--)
-                if (charger.CreateBullet() is { } spare) charger.Push(spare);
+        {
+            int want = Math.Max(2 * charger.childs.Count, charger.childs.Count + 2 * share);
+            while (charger.childs.Count < want && charger.CreateBullet() is { } spare) charger.Push(spare);
+        }
     }
 
     public void TopUp()
@@ -185,14 +193,23 @@ public sealed class ScaledFight : IDisposable
         for (int launches = Math.Max(1, MonsterBulletCount / 40); launches > 0 && _monsterShots.Count < MonsterBulletCount && FireAtHero(); launches--) { }
     }
 
-    /// <summary>One shot from the next shooter's muzzle toward the hero, through its magazine as its own shots go.</summary>
+    /// <summary>One shot from the next shooter's muzzle that has one ready, toward the hero, through its magazine as its own shots go.</summary>
     private bool FireAtHero()
     {
-        int next = _monsterFired++ % _chargers.Count;
-        var charger = _chargers[next];
-        var owner = _chargerOwners[next];
-        if (!EngineObject.Exists(charger) || !EngineObject.Exists(owner) || owner.isDead) return false;
-        if (charger.Pop() is not FlyItem shot) return false;
+        Charger? charger = null;
+        Monster? owner = null;
+        // Only from a magazine at least half full: the other half is the shooter's own, so its volleys
+        // never find it empty and make new shots (the magazines keep the size they settled at).
+        for (int tries = 0; tries < _chargers.Count && charger is null; tries++)
+        {
+            int next = _monsterFired++ % _chargers.Count;
+            var magazine = _chargers[next];
+            if (!EngineObject.Exists(magazine) || magazine.cache.Count <= magazine.childs.Count / 2) continue;
+            if (!EngineObject.Exists(_chargerOwners[next]) || _chargerOwners[next].isDead) continue;
+            charger = _chargers[next];
+            owner = _chargerOwners[next];
+        }
+        if (charger is null || owner is null || charger.Pop() is not FlyItem shot) return false;
         var from = charger.Transform.Position;
         var at = Fight.Hero.Transform.Position;
         var direction = at - from;
