@@ -86,7 +86,8 @@ public class ClickLatchTests
     [DisplayFact]
     public void In_the_window_a_press_and_release_sent_0_ms_apart_click_every_time()
     {
-        if (!FakeX.TryOpen(out var display)) return; // the X test extension is not installed: nothing to send with
+        nint display = FakeX.Open();
+        if (display == 0) return; // the X test extension is not installed: nothing to send with
         try
         {
             using var app = new DesktopApp(new DesktopOptions { Frames = 600, Width = 540, Height = 960 });

@@ -79,7 +79,8 @@ public class DesktopProgramTests
     [DisplayFact]
     public void One_F12_press_writes_one_time_named_file_in_the_data_folder_and_nothing_in_the_working_folder()
     {
-        if (!FakeX.TryOpen(out nint display)) return; // the X test extension is not installed: nothing to press with
+        nint display = FakeX.Open();
+        if (display == 0) return; // the X test extension is not installed: nothing to press with
         string dir = Directory.CreateTempSubdirectory("gatefall-f12-").FullName;
         string work = Path.Combine(dir, "work");
         Directory.CreateDirectory(work);

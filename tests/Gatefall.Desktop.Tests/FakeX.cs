@@ -12,8 +12,6 @@ internal static class FakeX
 {
     public const ulong F12 = 0xFFC9;
 
-    [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string? name);
-    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
     [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
     [DllImport("libX11.so.6")] private static extern int XSetInputFocus(nint display, nint focus, int revertTo, nuint time);
     [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(nint display, nuint keysym);
@@ -23,20 +21,25 @@ internal static class FakeX
 
     private static int _step;
 
-    /// <summary>A connection to the display, or false where the extension is not installed.</summary>
-    public static bool TryOpen(out nint display)
+    /// <summary>
+    /// A connection to the display to send events on, or 0 where the extension is not installed (then
+    /// there is nothing to send with; a run that requires the display fails instead). A server that
+    /// cannot be reached fails the test with the reason.
+    /// </summary>
+    public static nint Open()
     {
-        display = 0;
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libXtst.so.6", out _)) return false;
-        display = XOpenDisplay(null);
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libXtst.so.6", out _))
+        {
+            Assert.False(DisplayProbe.Required, "the window tests must run here, but the X test extension (libXtst.so.6) is not installed");
+            return 0;
+        }
+        nint display = XConnection.Open(out var failure);
+        Assert.True(display != 0, $"no connection to send input on: {failure}");
         _step = 0;
-        return display != 0;
+        return display;
     }
 
-    public static void Close(nint display)
-    {
-        if (display != 0) XCloseDisplay(display);
-    }
+    public static void Close(nint display) => XConnection.Close(display);
 
     /// <summary>
     /// Moves the pointer onto the window, first to one point and then to its middle; true once the

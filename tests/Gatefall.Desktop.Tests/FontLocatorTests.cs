@@ -91,3 +91,23 @@ public class FontCollectionTests
         Assert.Null(FontCollection.ExtractFirstFace(broken));
     }
 }
+
+public class FontAdvancesTests
+{
+    [Fact]
+    public void A_system_face_gives_advances_and_damaged_faces_give_null()
+    {
+        var path = FontLocator.Locate(null);
+        if (path is null) return; // no TrueType face on this machine: the bitmap font has its own advances
+        var face = FontCollection.ExtractFirstFace(File.ReadAllBytes(path))!;
+        var advances = FontAdvances.Read(face)!;
+        Assert.NotNull(advances);
+        Assert.True(advances.AdvanceAt('W', 64) > advances.AdvanceAt('i', 64));
+        Assert.True(advances.AdvanceAt(' ', 64) > 0);
+        Assert.Equal(2 * advances.AdvanceAt('A', 20), advances.AdvanceAt('A', 40), 3);
+        Assert.True(float.IsNaN(advances.AdvanceAt(0xE000, 64)), "a private-use character is in no shipped face");
+
+        foreach (int length in new[] { 0, 6, 12, 40, 200 })
+            Assert.Null(FontAdvances.Read(face[..Math.Min(length, face.Length)]));
+    }
+}

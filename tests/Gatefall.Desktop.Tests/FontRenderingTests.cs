@@ -68,4 +68,54 @@ public class FontRenderingTests
         }
         finally { Raylib.UnloadRenderTexture(target); }
     }
+
+    // Small sizes are where whole-pixel advances from the rasteriser closed words up ("RICOCHETIDOL").
+    [DisplayFact]
+    public void Lines_are_drawn_as_wide_as_measured_spaces_included()
+    {
+        using var window = new GameWindow();
+        Assert.True(window.Open(540, 960, hidden: false), "a display exists but the window did not open");
+        using var fonts = new FontLibrary(FontLocator.Locate(null));
+        var target = Raylib.LoadRenderTexture(540, 120);
+        try
+        {
+            (int Left, int Right) Ink(string line, float size)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                fonts.DrawLine(line, new Vector2(10, 10), size, Raylib_cs.Color.White);
+                Raylib.EndTextureMode();
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                int left = int.MaxValue, right = -1;
+                for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    if (Raylib.GetImageColor(image, x, y).R < 100) continue;
+                    left = Math.Min(left, x); right = Math.Max(right, x);
+                }
+                Raylib.UnloadImage(image);
+                return (left, right);
+            }
+
+            foreach (float size in new[] { 13f, 18f, 24f, 40f })
+            foreach (var line in new[] { "RICOCHET IDOL", "Hello Gatefall 123", "A B C D E F" })
+            {
+                // The last glyph lands where the measured width of everything before it says.
+                float before = fonts.MeasureLine(line.AsSpan(0, line.Length - 1), size);
+                int lastAlone = Ink(line[^1..], size).Right - 10;
+                int right = Ink(line, size).Right;
+                Assert.InRange(right, 10 + before + lastAlone - 1f, 10 + before + lastAlone + 1f);
+            }
+
+            foreach (float size in new[] { 13f, 18f })
+            {
+                float space = fonts.MeasureLine(" ", size);
+                Assert.True(space >= 0.15f * size, $"a space of {space}px at {size}px");
+                Assert.InRange(Ink("T I", size).Right - Ink("TI", size).Right, space - 1f, space + 1f);
+                // A no-break space the face draws blank still takes a space's room.
+                Assert.InRange(fonts.MeasureLine("A\u00A0B", size) - fonts.MeasureLine("AB", size), space * 0.7f, space * 1.5f);
+            }
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
+    }
 }

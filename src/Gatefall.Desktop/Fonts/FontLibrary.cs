@@ -19,6 +19,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     private const int MinPixelSize = 6, MaxPixelSize = 256;
 
     private byte[]? _faceData;
+    private FontAdvances? _advances;
     private readonly FontPreparation _prepared;
     private readonly HashSet<int> _codepoints = new();
     private int[] _codepointArray = Array.Empty<int>();
@@ -38,6 +39,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         _prepared = prepared;
         _faceData = prepared.FaceData;
+        _advances = _faceData is null ? null : FontAdvances.Read(_faceData);
         FacePath = prepared.FacePath;
         foreach (int c in prepared.Codepoints) _codepoints.Add(c);
         _codepointArray = _codepoints.ToArray();
@@ -49,6 +51,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             {
                 Log.Warning($"Font could not be rasterised: {FacePath}");
                 _faceData = null;
+                _advances = null;
                 FacePath = null;
                 probe.Dispose();
                 _atlases.Clear();
@@ -132,7 +135,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>Advance of one character at the metrics size, in pixels.</summary>
-    public float Advance(int codepoint) => GetAtlas(MetricsSize).AdvanceAt(codepoint, MetricsSize);
+    public float Advance(int codepoint) => AdvanceAt(Drawable(codepoint), MetricsSize);
 
     public float LineHeightAt(float size) => GetAtlas(MetricsSize).LineHeight * size / MetricsSize;
 
@@ -140,32 +143,44 @@ internal sealed unsafe class FontLibrary : IDisposable
     public float MeasureLine(ReadOnlySpan<char> text, float size)
     {
         Require(text);
-        var atlas = GetAtlas(MetricsSize);
         float width = 0;
         for (int i = 0; i < text.Length; i++)
-        {
-            int cp = NextCodepoint(text, ref i);
-            width += atlas.AdvanceAt(cp, MetricsSize);
-        }
+            width += AdvanceAt(Drawable(NextCodepoint(text, ref i)), MetricsSize);
         return width * size / MetricsSize;
     }
 
     /// <summary>
     /// Draws one line with its top-left at <paramref name="position"/>, in the current 2D space; with a
-    /// <paramref name="glyphSize"/> the glyphs come from the atlas of that size, scaled.
+    /// <paramref name="glyphSize"/> the glyphs come from the atlas of that size, scaled. The pen moves by
+    /// the face's exact advances, so the line is as wide as <see cref="MeasureLine"/> says; each glyph
+    /// sits on a whole pixel from the line's start, so glyphs stay sharp.
     /// </summary>
     public float DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color, float glyphSize = 0f)
     {
         Require(text);
         var atlas = GetAtlas(glyphSize > 0f ? glyphSize : size);
         float scale = size / atlas.BaseSize;
-        float x = position.X;
+        float pen = 0;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = NextCodepoint(text, ref i);
-            x += atlas.DrawGlyph(cp, new Vector2(x, position.Y), scale, color);
+            int cp = Drawable(NextCodepoint(text, ref i));
+            atlas.DrawGlyph(cp, new Vector2(position.X + MathF.Round(pen), position.Y), scale, color);
+            pen += AdvanceAt(cp, size);
         }
-        return x - position.X;
+        return pen;
+    }
+
+    /// <summary>The character drawn for <paramref name="codepoint"/>: one the face lacks shows as '?', or as a space if it is one.</summary>
+    private int Drawable(int codepoint)
+    {
+        if (_advances is null || !float.IsNaN(_advances.AdvanceAt(codepoint, MetricsSize))) return codepoint;
+        return codepoint <= char.MaxValue && char.IsWhiteSpace((char)codepoint) ? ' ' : '?';
+    }
+
+    private float AdvanceAt(int codepoint, float size)
+    {
+        float advance = _advances?.AdvanceAt(codepoint, size) ?? float.NaN;
+        return float.IsNaN(advance) ? GetAtlas(MetricsSize).AdvanceAt(codepoint, size) : advance;
     }
 
     public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
@@ -231,23 +246,19 @@ internal sealed unsafe class SizedFont : IDisposable
         return adv * size / BaseSize;
     }
 
-    /// <summary>Queues one glyph quad; returns the pen advance in pixels.</summary>
-    public float DrawGlyph(int codepoint, Vector2 pen, float scale, Raylib_cs.Color color)
+    /// <summary>Queues one glyph quad with its pen at <paramref name="pen"/>.</summary>
+    public void DrawGlyph(int codepoint, Vector2 pen, float scale, Raylib_cs.Color color)
     {
-        if (Font.GlyphCount == 0) return 0;
+        if (Font.GlyphCount == 0 || codepoint == ' ' || codepoint == '\t') return;
         int i = IndexOf(codepoint);
         var glyph = Font.Glyphs[i];
         var rec = Font.Recs[i];
-        float adv = (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) + (_owned ? 0 : 1);
-        if (codepoint != ' ' && codepoint != '\t' && rec.Width > 0)
-        {
-            float pad = Font.GlyphPadding;
-            var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-            var dst = new Rectangle(pen.X + (glyph.OffsetX - pad) * scale, pen.Y + (glyph.OffsetY - pad) * scale,
-                src.Width * scale, src.Height * scale);
-            Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0, color);
-        }
-        return adv * scale;
+        if (rec.Width <= 0) return;
+        float pad = Font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dst = new Rectangle(pen.X + (glyph.OffsetX - pad) * scale, pen.Y + (glyph.OffsetY - pad) * scale,
+            src.Width * scale, src.Height * scale);
+        Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0, color);
     }
 
     public void Dispose()

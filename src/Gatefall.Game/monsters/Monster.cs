@@ -38,6 +38,8 @@ public class Monster : CharacterBase
     public Transform? monsterModel;
     public ModelEffectType modelEffectType;
     public bool isBoss;
+    /// <summary>How high over the monster its HP bar sits (template data, measured from the model); 0: the usual height.</summary>
+    public float hpBarHeight;
     [Inject] public IRoomOperation? roomGenerator;
     [Inject] public LevelManager? levelManager;
     [NotCopied] public Animator? myAnimator;

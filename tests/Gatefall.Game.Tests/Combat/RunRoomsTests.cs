@@ -118,4 +118,23 @@ public class RunRoomsTests
         }
         finally { DevKeys.Enabled = false; }
     }
+
+    [Theory]
+    [InlineData(3f, -40f, 10f, 3f, 10f)]      // sunk under the tiles
+    [InlineData(4f, 0f, 30f, 4f, 22f)]        // out past the far wall
+    [InlineData(-9f, 0.2f, 5f, 0.5f, 5f)]     // out past a side wall
+    public void A_hero_carried_off_the_floor_is_put_back_on_it_with_a_warning(float x, float y, float z, float backX, float backZ)
+    {
+        using var s = new CombatSession();
+        var hero = s.EnterRoom();
+        CombatHooks.RoomFloor = () => new RoomArea(0f, 9f, 0f, 22.5f);
+        s.Host.StepFrames(2);
+        Assert.Equal(new Vector3(4.5f, 0f, 2.25f), hero.Transform.Position);   // on the floor: left alone
+
+        hero.Transform.Position = new Vector3(x, y, z);
+        s.Host.StepFrames(1);
+
+        Assert.Equal(new Vector3(backX, 0f, backZ), hero.Transform.Position);
+        Assert.Contains(s.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Player: the hero left the room's floor"));
+    }
 }

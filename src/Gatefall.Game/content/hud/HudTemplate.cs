@@ -77,7 +77,7 @@ internal static class HudTemplate
         Ui.Place(bossBg.RectTransform, progressBg.RectTransform.AnchorMin, progressBg.RectTransform.AnchoredPosition, progressBg.RectTransform.SizeDelta);
         hud.hpBarWait = BossFill(bossBg.RectTransform, "BossHpWait", HudLook.BossTrail);
         hud.hpBar = BossFill(bossBg.RectTransform, "BossHp", HudLook.Boss);
-        var bossLabel = Ui.Label(bossBg.RectTransform, "BossName", GameHUD.BOSS_DEFAULT_NAME, HudLook.LabelSize - 8, Palette.Heart);
+        var bossLabel = Ui.Label(bossBg.RectTransform, "BossName", GameHUD.BOSS_DEFAULT_NAME, HudLook.LabelSize, Palette.Heart);
         Ui.Place(bossLabel.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 56f), new Vector2(HudLook.ExpBarWidth, 60f));
         bossLabel.SceneObject.AddComponent<Outline>().EffectColor = new Color(0f, 0f, 0f, 0.7f);
         hud.bossName = bossLabel;

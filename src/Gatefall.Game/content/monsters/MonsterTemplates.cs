@@ -34,20 +34,23 @@ public static class MonsterTemplates
     {
         foreach (var (name, layer) in LayerTool.Table) Layers.Register(layer, name);
         MonsterProjectileContent.Register();
-        Assets.RegisterTemplate(Chaser, ChaserTemplate.Build);
-        Assets.RegisterTemplate(Splitter, SplitterTemplate.Build);
-        Assets.RegisterTemplate(Dasher, DasherTemplate.Build);
-        Assets.RegisterTemplate(Roamer, RoamerTemplate.Build);
-        Assets.RegisterTemplate(Box, BoxTemplate.Build);
-        Assets.RegisterTemplate(Gunner, () => GunnerTemplate.Build(GunnerTemplate.Variant.Gunner));
-        Assets.RegisterTemplate(GunnerWalker, () => GunnerTemplate.Build(GunnerTemplate.Variant.Walker));
-        Assets.RegisterTemplate(Bouncer, () => GunnerTemplate.Build(GunnerTemplate.Variant.Bouncer));
-        Assets.RegisterTemplate(TwinGunner, TwinGunnerTemplate.Build);
-        Assets.RegisterTemplate(Thrower, () => ThrowerTemplate.Build(ThrowerTemplate.Variant.Thrower));
-        Assets.RegisterTemplate(Bomber, () => ThrowerTemplate.Build(ThrowerTemplate.Variant.Bomber));
-        Assets.RegisterTemplate(Hopper, () => HopperTemplate.Build(hatchling: false));
-        Assets.RegisterTemplate(Hatchling, () => HopperTemplate.Build(hatchling: true));
-        Assets.RegisterTemplate(Sniper, SniperTemplate.Build);
+        Add(Chaser, ChaserTemplate.Build);
+        Add(Splitter, SplitterTemplate.Build);
+        Add(Dasher, DasherTemplate.Build);
+        Add(Roamer, RoamerTemplate.Build);
+        Add(Box, BoxTemplate.Build);
+        Add(Gunner, () => GunnerTemplate.Build(GunnerTemplate.Variant.Gunner));
+        Add(GunnerWalker, () => GunnerTemplate.Build(GunnerTemplate.Variant.Walker));
+        Add(Bouncer, () => GunnerTemplate.Build(GunnerTemplate.Variant.Bouncer));
+        Add(TwinGunner, TwinGunnerTemplate.Build);
+        Add(Thrower, () => ThrowerTemplate.Build(ThrowerTemplate.Variant.Thrower));
+        Add(Bomber, () => ThrowerTemplate.Build(ThrowerTemplate.Variant.Bomber));
+        Add(Hopper, () => HopperTemplate.Build(hatchling: false));
+        Add(Hatchling, () => HopperTemplate.Build(hatchling: true));
+        Add(Sniper, SniperTemplate.Build);
         BossTemplates.Register();
     }
+
+    /// <summary>A monster's template, its HP bar lifted clear of a tall model.</summary>
+    internal static void Add(string path, Func<SceneObject> build) => Assets.RegisterTemplate(path, () => HpBarHeight.Fit(build()));
 }

@@ -29,8 +29,10 @@ public class UIHPBar : Mono
     public RectTransform? rect;
     public bool doingBarAnim;
     public Tween barAnimSeq;
-    /// <summary>Where over the character the bar sits (template data).</summary>
-    public Vector3 headOffset = new(0f, 1.9f, 0f);
+    /// <summary>The usual height of a bar over its character: over the hero's head and every ordinary monster's.</summary>
+    public const float HEAD_HEIGHT = 1.9f;
+    /// <summary>Where over the character the bar sits, at the character's own scale: a tall monster's template sets its height.</summary>
+    public Vector3 headOffset = new(0f, HEAD_HEIGHT, 0f);
     /// <summary>How quickly a bar slides to the place its layer makes for it (share of the way per second).</summary>
     public const float SLIDE_RATE = 12f;
     /// <summary>How much a bar shows that could not be cleared of its neighbours.</summary>
@@ -59,10 +61,15 @@ public class UIHPBar : Mono
 
     public bool IsPlayerBar => _isPlayer;
 
+    /// <summary>How high over <paramref name="character"/> its bar sits, before the character's own scale.</summary>
+    public static float HeightOver(CharacterBase character) =>
+        character is Monster { hpBarHeight: > 0f } tall ? tall.hpBarHeight : HEAD_HEIGHT;
+
     public void Init(CharacterData data, CharacterBase character, bool enableHpText, bool isPlayer)
     {
         targetData = data;
         obj = character;
+        headOffset = new Vector3(0f, HeightOver(character), 0f);
         lastHP = curHp = Math.Max(data.hp, 0);
         textHP?.SceneObject.SetActive(enableHpText);
         OnHPChange();
@@ -141,7 +148,7 @@ public class UIHPBar : Mono
         var camera = OverlayPlacement.RoomCamera();
         if (rect is null || parent is null || camera is null || obj is null || !Exists(obj)) return false;
         var size = parent.Size;
-        at = OverlayPlacement.KeepInside(UiPlacement.WorldToCanvas(camera, obj.Transform.Position + headOffset, size), size);
+        at = OverlayPlacement.KeepInside(UiPlacement.WorldToCanvas(camera, obj.Transform.Position + headOffset * obj.Transform.LocalScale.Y, size), size);
         return true;
     }
 

@@ -17,11 +17,11 @@ public static class BossTemplates
 
     public static void Register()
     {
-        Assets.RegisterTemplate(SplitBoss, SplitBossTemplate.Build);
-        Assets.RegisterTemplate(GunnerBoss, GunnerBossTemplate.Build);
-        Assets.RegisterTemplate(HopperBoss, HopperBossTemplate.Build);
-        Assets.RegisterTemplate(ThrowerBoss, ThrowerBossTemplate.Build);
-        Assets.RegisterTemplate(ReboundBoss, ReboundBossTemplate.Build);
-        Assets.RegisterTemplate(SummonedThrower, ThrowerBossTemplate.BuildSummoned);
+        MonsterTemplates.Add(SplitBoss, SplitBossTemplate.Build);
+        MonsterTemplates.Add(GunnerBoss, GunnerBossTemplate.Build);
+        MonsterTemplates.Add(HopperBoss, HopperBossTemplate.Build);
+        MonsterTemplates.Add(ThrowerBoss, ThrowerBossTemplate.Build);
+        MonsterTemplates.Add(ReboundBoss, ReboundBossTemplate.Build);
+        MonsterTemplates.Add(SummonedThrower, ThrowerBossTemplate.BuildSummoned);
     }
 }
