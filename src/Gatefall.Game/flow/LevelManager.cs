@@ -120,7 +120,9 @@ public class LevelManager
     {
         if (roomIds.Count == 0)
         {
-            // Past the last room: the run is won. Its result screen leads home; without one, home at once.
+            // Past the last room: the run is won and the next chapter opens (a tool's fixed plan of
+            // rooms clears no chapter). Its result screen leads home; without one, home at once.
+            if (FixedPlan is null) ChapterProgress.RecordCleared(chapterIndex);
             if (GameFlowHooks.ShowRunWon?.Invoke(this) != true) Over();
             return;
         }
@@ -131,11 +133,8 @@ public class LevelManager
         SceneHelper.GoScene(new SceneContext(SceneController.Scene_Game), true, true, Level == 0);
     }
 
-    public void Over()
-    {
-        ChapterProgress.RecordCleared(chapterIndex);
-        RunExit.GoHome(GameFlowHooks.RunCoins());
-    }
+    /// <summary>The run ends home with its coins, won or not (a fallen hero's run ends here too when no result screen can show).</summary>
+    public void Over() => RunExit.GoHome(GameFlowHooks.RunCoins());
 
     private List<RoomModel> Candidates(int chapter, int degree, int total)
     {

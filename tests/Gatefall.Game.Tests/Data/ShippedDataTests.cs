@@ -263,7 +263,12 @@ public class ShippedDataTests : IDisposable
                     continue;
                 }
                 if (degree == -2) Assert.True(chapter.totalCount[i] > bossDraws++, $"chapter {chapter.index} position {i} may find no undrawn boss room");
-                else Assert.True(chapter.count[i] > 0 && chapter.totalCount[i] > 0, $"chapter {chapter.index} position {i} draws nothing");
+                else
+                {
+                    Assert.True(chapter.count[i] > 0 && chapter.totalCount[i] > 0, $"chapter {chapter.index} position {i} draws nothing");
+                    // Rooms are drawn without repeats: asking for more than there are would shorten the run.
+                    Assert.True(chapter.count[i] <= chapter.totalCount[i], $"chapter {chapter.index} position {i} draws {chapter.count[i]} of {chapter.totalCount[i]} rooms");
+                }
                 for (int r = 1; r <= chapter.totalCount[i]; r++) AssertLayout(new RoomModel(chapter.index, degree, r));
             }
         }

@@ -27,7 +27,7 @@ public class ChaserTests : IDisposable
         var hero = _s.Hero!;
 
         StepUntil(() => hero.Hits.Count == 1, 1f);
-        Assert.Equal(60f, hero.Hits[0]);
+        Assert.Equal(150f, hero.Hits[0]); // the chaser row's attack
         _s.Host.StepSeconds(2.5f);
         Assert.Equal(3, hero.Hits.Count); // at 0, 1.2 and 2.4 s
 

@@ -113,6 +113,7 @@ public class MonsterHitTests : IDisposable
         _s.BuildRoom(0, OneChaser);
         var chaser = _s.Single<MonsterChaseType>();
         chaser.monsterData.hp = 5;
+        _s.Events.Clear(); // only the hits' own events
 
         chaser.GetDamage(SIDE.PLAYER, MonsterSession.Hit(10f));
         chaser.GetDamage(SIDE.PLAYER, MonsterSession.Hit(10f));

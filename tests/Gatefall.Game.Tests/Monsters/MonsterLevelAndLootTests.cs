@@ -8,24 +8,24 @@ public class MonsterLevelAndLootTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    // Rows: chaser 360 + 150 per 7 levels, attack 60 + 10 per 5; box 200 + 60 per 7, attack 0.
+    // Rows: chaser 900 + 380 per 7 levels, attack 150 + 20 per 5; box 500 + 150 per 7, attack 0; dasher 300 + 150 per 7, 70 + 10.
     [Theory]
-    [InlineData('c', 0, 360, 60)]
-    [InlineData('c', 6, 360, 70)]
-    [InlineData('c', 13, 510, 80)]
-    [InlineData('x', 14, 320, 0)]
+    [InlineData('c', 0, 900, 150)]
+    [InlineData('c', 6, 900, 170)]
+    [InlineData('c', 13, 900 + 380, 190)]
+    [InlineData('x', 14, 500 + 300, 0)]
     [InlineData('d', 16, 600, 100)]
-    [InlineData('r', 17, 450 + 200, 80)]
+    [InlineData('r', 17, 1120 + 500, 180)]
     // The shooting kinds at Level 14: gunner and twin by 9, walkers (walking gunner, bouncer) and the sniper by 7,
     // hopper by 6, the lobbers by 4.
-    [InlineData('g', 14, 300 + 150, 80)]
-    [InlineData('w', 14, 360 + 300, 80)]
-    [InlineData('u', 14, 420 + 300, 80)]
-    [InlineData('t', 14, 420 + 180, 70)]
-    [InlineData('h', 14, 300 + 240, 100)]
-    [InlineData('o', 14, 300 + 240, 120)]
-    [InlineData('j', 14, 480 + 320, 80)]
-    [InlineData('n', 14, 360 + 300, 190)]
+    [InlineData('g', 14, 750 + 380, 190)]
+    [InlineData('w', 14, 900 + 760, 190)]
+    [InlineData('u', 14, 1050 + 760, 190)]
+    [InlineData('t', 14, 1050 + 450, 160)]
+    [InlineData('h', 14, 750 + 600, 240)]
+    [InlineData('o', 14, 750 + 600, 290)]
+    [InlineData('j', 14, 1200 + 800, 190)]
+    [InlineData('n', 14, 900 + 760, 460)]
     public void Health_and_attack_grow_with_the_run_level_by_each_kinds_step(char kind, int level, int hp, int atk)
     {
         _s.BuildRoom(level, "....G....", ".........", $"....{kind}....", ".........", ".........");
@@ -63,8 +63,8 @@ public class MonsterLevelAndLootTests : IDisposable
         var chasers = _s.All<MonsterChaseType>();
         chasers[0].GetDamage(SIDE.PLAYER, MonsterSession.Hit(100f));
 
-        Assert.Equal(260, chasers[0].hp);
-        Assert.Equal(360, chasers[1].hp);
+        Assert.Equal(800, chasers[0].hp);
+        Assert.Equal(900, chasers[1].hp);
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class ShootingKindsTests : IDisposable
         for (int i = 1; i < shots.Times.Count; i++) Assert.InRange(shots.Times[i] - shots.Times[i - 1], 2f + 0.5f, 2f + 0.75f);
         // Straight bullets along its facing, turned to the hero at each wind-up: a hero who stands still is hit.
         Assert.InRange(_s.Hero!.Hits.Count, 3, 4);
-        Assert.All(_s.Hero.Hits, h => Assert.Equal(60f, h));
+        Assert.All(_s.Hero.Hits, h => Assert.Equal(150f, h));
         Assert.Equal(gunner.trans.Position.X, gunner.trans.Position.X, 3);
         Assert.Empty(_s.Errors);
     }
@@ -199,7 +199,7 @@ public sealed class ShootingKindsTests : IDisposable
         Assert.False(movedEarly, "walked before its throws were done");
         // Aimed at the hero's feet: a hero who stands still is struck.
         Assert.NotEmpty(_s.Hero!.Hits);
-        Assert.All(_s.Hero.Hits, h => Assert.Equal(80f, h));
+        Assert.All(_s.Hero.Hits, h => Assert.Equal(200f, h));
         Assert.Empty(_s.Errors);
     }
 
@@ -212,7 +212,7 @@ public sealed class ShootingKindsTests : IDisposable
         bomber.firstWait = 0.5f;
         Step(4f);
         Assert.NotEmpty(_s.Hero!.Hits);
-        Assert.All(_s.Hero.Hits, h => Assert.Equal(100f, h));
+        Assert.All(_s.Hero.Hits, h => Assert.Equal(250f, h));
     }
 
     // ---- hopper ---------------------------------------------------------------------------------
@@ -305,7 +305,7 @@ public sealed class ShootingKindsTests : IDisposable
         Assert.NotNull(lineEnd);
         Assert.InRange(lineEnd!.Value.Z, 2f - 0.05f, 2f + 0.05f);
         Assert.Single(_s.Hero!.Hits);
-        Assert.Equal(150f, _s.Hero.Hits[0]);
+        Assert.Equal(380f, _s.Hero.Hits[0]);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed partial class PlayThroughTests
     {
         var pilot = new AutoPilot();
         var run = new RunWatch();
+        TrainedPlayer.Train(); // the first room's fight goes on around the dialogs
         GameBoot.Start();
         Assert.True(Play(pilot, run, InSettledFight, 60 * 60), $"no fight reached: {run.Where(pilot)}");
         var input = _s.Host.Input;
@@ -111,6 +112,7 @@ public sealed partial class PlayThroughTests
             var pilot = new AutoPilot { AnswerByKeys = true };
             var run = new RunWatch();
             var firstFocus = new Dictionary<Type, Component>();
+            TrainedPlayer.Train(); // the revived hero must still clear the room
             GameBoot.Start();
             bool PlayByKeys(Func<bool> done, int frames)
             {

@@ -22,8 +22,8 @@ public sealed partial class PlayThroughTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     /// <summary>
-    /// Runs tried to see the asked-for ones through every room. The pilot plays as a plain player does and
-    /// can fall in a hard room (one run in ten or so); a run that ends with a fallen hero is checked as a
+    /// Runs tried to see the asked-for ones through every room. The pilot plays as a trained player does and
+    /// can still fall in a hard room; a run that ends with a fallen hero is checked as a
     /// run that ended (home, its coins, its result screen) and another is played in its place.
     /// </summary>
     private const int MAX_RUNS = 5;
@@ -34,6 +34,7 @@ public sealed partial class PlayThroughTests : IDisposable
         var pilot = new AutoPilot();
         var bosses = new BossRoomPlay();
         CPlayerPrefs.SetInt(PrefKeys.HEART_COUNT, HomeController.RunCost - 1); // the first press finds too little stamina
+        TrainedPlayer.Train();
         GameBoot.Start();
         int deaths = 0;
         Kestra.Event.AddEventHander((int)GameEventIDs.PLAYER_DIE, () => deaths++);
@@ -86,6 +87,7 @@ public sealed partial class PlayThroughTests : IDisposable
     public void A_run_clears_a_mid_boss_room_and_ends_with_the_final_boss()
     {
         var pilot = new AutoPilot();
+        TrainedPlayer.Train();
         GameBoot.Start();
         int deaths = 0;
         Kestra.Event.AddEventHander((int)GameEventIDs.PLAYER_DIE, () => deaths++);

@@ -18,9 +18,23 @@ public sealed class TalentPlayThroughTests : IDisposable
     private readonly CoreSession _s = new();
     private readonly ITestOutputHelper _out;
 
-    public TalentPlayThroughTests(ITestOutputHelper output) => _out = output;
+    /// <summary>
+    /// The runs cross the first chapter's three gentlest rooms: an untrained hero falls early in the whole
+    /// chapter more often than not, and the talents must be paid for by coins the runs bring home.
+    /// </summary>
+    private static readonly Model.RoomModel[] EasyRooms = { new(1, 1, 1), new(1, 1, 3), new(1, 1, 5) };
 
-    public void Dispose() => _s.Dispose();
+    public TalentPlayThroughTests(ITestOutputHelper output)
+    {
+        _out = output;
+        LevelManager.FixedPlan = EasyRooms;
+    }
+
+    public void Dispose()
+    {
+        LevelManager.FixedPlan = null;
+        _s.Dispose();
+    }
 
     /// <summary>What one level of each talent does to the run's base set, as the shipped table gives it.</summary>
     private static readonly Dictionary<int, Func<PlayerData, PlayerData, bool>> FirstLevel = new()

@@ -133,6 +133,7 @@ public sealed class DeathFlowTests : IDisposable
         Assert.Equal(credits + 120, UnitManager.GetCredits());
         Assert.Equal((1, 1f), (_r.Forgotten, Time.TimeScale));
         Assert.Equal(0, GameData.MaxLevel); // died in the start room: level 0
+        Assert.False(ChapterProgress.IsCleared(1)); // a lost run opens no chapter
     }
 
     [Fact]
@@ -147,8 +148,11 @@ public sealed class DeathFlowTests : IDisposable
         _r.Hud.ChangeCoin(45, 0.3f);
         GameData.MaxLevel = 9;
 
+        Assert.False(ChapterProgress.IsCleared(1));
         _r.Levels.ReLoadGameScene(); // the last room's gate
         _r.Levels.ReLoadGameScene(); // walked into again while the result shows
+        // The won run opens the next chapter, kept in the preferences at once.
+        Assert.Equal((true, 1), (ChapterProgress.IsCleared(1), CPlayerPrefs.GetInt(PrefKeys.MAX_PASSED_CHAPTER)));
         var result = _r.Top<LevelClearDialog>()!;
         Assert.Single(DialogController.Queue);
         Assert.Equal((4, 4, 1, 45), (result.Context!.Level, result.Context.MaxLevel, result.Context.CurrentChapter, result.Context.AddCoins));
