@@ -88,8 +88,9 @@ public sealed class DesktopApp : IDisposable
     /// side a good tenth of a second; meanwhile a worker thread makes the runtime, builds the first scene
     /// and runs the first frames (until <paramref name="ready"/> holds, at most <see cref="HeadStartFrames"/>),
     /// so the first frame the window shows is the screen the game opens on; then it reads the font and
-    /// gathers the characters and text sizes that screen shows. The worker calls nothing native: the
-    /// window library is not safe to call from two threads, so the glyphs are rasterised here once it has
+    /// gathers the characters and text sizes that screen shows, and finds the input hooks' functions
+    /// (files and the process's loader only). The worker calls nothing in the window library, which
+    /// is not safe to call from two threads, so the glyphs are rasterised here once it has
     /// finished, and the sound device opens after the first frame is shown (the head start plays on a
     /// silent backend, and the music it started carries over). The game's objects belong to nobody else
     /// until the worker is done; from then on only the main thread steps them. A failure on the worker is
@@ -109,6 +110,7 @@ public sealed class DesktopApp : IDisposable
                 var host = StartRuntime(build, contentRoot, openDevice: false);
                 for (int i = 0; i < HeadStartFrames && ready?.Invoke() != true; i++) host.Step(FixedFrameTime, headStartInput);
                 text = FirstScreenText.Gather();
+                Input.WindowHooks.FindAhead();
             }
             catch (Exception e)
             {

@@ -31,6 +31,10 @@ internal static unsafe class WindowHooks
     private static nint _setMouseButton, _setKey;
     private static nint _nextMouseButton, _nextKey;
     private static int _screenshotPresses;
+    // The search reads the library's file and the process's memory map, a few milliseconds: done once,
+    // by whichever thread asks first (the game's start asks beside the opening window).
+    private static readonly Lazy<(bool Found, nint SetMouseButton, nint SetKey)> s_functions = new(
+        () => Locate(out var mouse, out var key) ? (true, mouse, key) : (false, 0, 0), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Presses and releases of the left button, recorded as they happen.</summary>
     public static ButtonLatch LeftButton { get; } = new();
@@ -46,13 +50,26 @@ internal static unsafe class WindowHooks
         return true;
     }
 
+    /// <summary>
+    /// Finds the functions <see cref="Install"/> hooks, ahead of it. Reads files and asks the process's
+    /// loader only, never the window library, so it may run on any thread while the window opens.
+    /// </summary>
+    public static void FindAhead()
+    {
+        if (OperatingSystem.IsLinux()) _ = s_functions.Value;
+    }
+
     /// <summary>Hooks the open window; false (and nothing changed) where the functions cannot be found safely.</summary>
     public static bool Install()
     {
         if (Installed) return true;
         LeftButton.Clear();
         _screenshotPresses = 0;
-        if (!OperatingSystem.IsLinux() || !Locate(out _setMouseButton, out _setKey)) return false;
+        if (!OperatingSystem.IsLinux()) return false;
+        var functions = s_functions.Value;
+        if (!functions.Found) return false;
+        _setMouseButton = functions.SetMouseButton;
+        _setKey = functions.SetKey;
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) return false;
 
