@@ -57,6 +57,9 @@ public sealed class HeroFightTests : IDisposable
         CombatHooks.SpawnPoint = () => new Vector3(4.5f, 1f, 2.25f);
         center.OnSceneLoaded();
         var hero = CombatHooks.GetPlayer()!;
+        // a fresh hero against chapter 1's rows takes long over a splitter's family, whose bodies wander
+        // out of its line of fire; this is about clearing and collecting, not about the balance
+        hero.playerData[PropType.Atk] *= 3f;
         _s.Room!.RegPlayer(hero);
         _s.Host.Step();
         Event.Post((int)GameEventIDs.TRANSITION_END);
