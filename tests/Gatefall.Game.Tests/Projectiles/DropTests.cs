@@ -62,6 +62,24 @@ public sealed class DropTests : IDisposable
     }
 
     [Fact]
+    public void A_pending_pickup_lost_before_it_reached_the_hero_still_lets_the_room_pay_out()
+    {
+        var run = _s.Run();
+        run.Center.DropItem(DropType.DropCoin, 2, 10, DropAt, false);
+        _s.Host.StepSeconds(1.5f);
+        var drops = Live();
+        Assert.Equal(2, drops.Count);
+
+        PoolManager.Instance.ReturnGameObject(drops[0].SceneObject);   // gone without reaching the hero
+        Event.Post((int)GameEventIDs.ALLMONSTER_DIE);
+        _s.Host.StepSeconds(1f);
+
+        Assert.Single(_gateOpens);
+        Assert.Empty(run.Center.dropItems);
+        Assert.Equal(20, run.Hud.GetAddCoins());
+    }
+
+    [Fact]
     public void Hearts_and_immediate_pickups_fly_at_once_and_never_open_the_gate()
     {
         var run = _s.Run();

@@ -71,4 +71,20 @@ public partial class DataCenter
     }
 
     partial void ForgetDrops() => dropItems.Clear();
+
+    /// <summary>
+    /// A pending pickup that left the room without reaching the hero (destroyed, or parked in the pool)
+    /// counts as reached, so the last one still pays the room out and the gate can open.
+    /// </summary>
+    private void ForgetLostDrops()
+    {
+        for (int i = dropItems.Count - 1; i >= 0; i--)
+        {
+            if (i >= dropItems.Count) continue;
+            var item = dropItems[i];
+            if (Exists(item) && item.SceneObject.ActiveInHierarchy) continue;
+            Log.Warning("DataCenter: a pending pickup was lost before it reached the hero; counted as reached.");
+            RemoveDropItem(item);
+        }
+    }
 }

@@ -293,6 +293,7 @@ public partial class DataCenter : Mono
     {
         // A change that ends without a cover's end notice (no cover template) still shows the choice.
         if (_startChoicePending && !CombatHooks.IsScreenCovered()) OpenStartChoice();
+        ForgetLostDrops();
         // Development shortcut: a one-skill level-up choice.
         if (DevKeys.Pressed(DevKeys.FreeSkillKey) && !CombatHooks.IsSkillSelectionShowing()) OfferSkills(1);
     }
