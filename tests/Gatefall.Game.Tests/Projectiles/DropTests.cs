@@ -80,6 +80,19 @@ public sealed class DropTests : IDisposable
     }
 
     [Fact]
+    public void Loot_that_lands_after_the_clear_was_announced_still_flies_and_pays_the_room_out()
+    {
+        var run = _s.Run();
+        Event.Post((int)GameEventIDs.ALLMONSTER_DIE);
+        run.Center.DropItem(DropType.DropCoin, 2, 10, DropAt, false);
+        _s.Host.StepSeconds(3f);
+
+        Assert.Single(_gateOpens);
+        Assert.Empty(run.Center.dropItems);
+        Assert.Equal(20, run.Hud.GetAddCoins());
+    }
+
+    [Fact]
     public void Hearts_and_immediate_pickups_fly_at_once_and_never_open_the_gate()
     {
         var run = _s.Run();

@@ -14,6 +14,12 @@ public partial class DataCenter
 
     public readonly List<DropItem> dropItems = new();
 
+    /// <summary>The room's monsters are all dead: its pending pickups may fly to the hero.</summary>
+    private bool _roomCleared;
+    private Action? _onRoomCleared;
+
+    private void OnRoomCleared() => _roomCleared = true;
+
     /// <summary>Scatters <paramref name="count"/> pickups of a kind at a point; hearts are always paid on their own.</summary>
     public void DropItem(DropType dropType, int count, int value, Vector3 position, bool immediately)
     {
@@ -70,7 +76,11 @@ public partial class DataCenter
         return tableReader?.GetRoomExpModelById(level)?.exp ?? 0;
     }
 
-    partial void ForgetDrops() => dropItems.Clear();
+    partial void ForgetDrops()
+    {
+        dropItems.Clear();
+        _roomCleared = false;
+    }
 
     /// <summary>
     /// A pending pickup that left the room without reaching the hero (destroyed, or parked in the pool)
@@ -82,7 +92,12 @@ public partial class DataCenter
         {
             if (i >= dropItems.Count) continue;
             var item = dropItems[i];
-            if (Exists(item) && item.SceneObject.ActiveInHierarchy) continue;
+            if (Exists(item) && item.SceneObject.ActiveInHierarchy)
+            {
+                // loot that landed after the room's clear was announced never heard it
+                if (_roomCleared && !item.moving && !item.canFly) item.canFly = true;
+                continue;
+            }
             Log.Warning("DataCenter: a pending pickup was lost before it reached the hero; counted as reached.");
             RemoveDropItem(item);
         }

@@ -69,16 +69,20 @@ public partial class DataCenter : Mono
         _onTransitionEnd ??= OnTransitionEnd;
         Event.AddEventHander((int)GameEventIDs.ON_SCENELOADED, _onSceneLoaded);
         Event.AddEventHander((int)GameEventIDs.TRANSITION_END, _onTransitionEnd);
+        _onRoomCleared ??= OnRoomCleared;
+        Event.AddEventHander((int)GameEventIDs.ALLMONSTER_DIE, _onRoomCleared);
     }
 
     protected override void OnDisabled()
     {
+        if (_onRoomCleared is not null) Event.RemoveEventHander((int)GameEventIDs.ALLMONSTER_DIE, _onRoomCleared);
         if (_onSceneLoaded is not null) Event.RemoveEventHander((int)GameEventIDs.ON_SCENELOADED, _onSceneLoaded);
         if (_onTransitionEnd is not null) Event.RemoveEventHander((int)GameEventIDs.TRANSITION_END, _onTransitionEnd);
     }
 
     protected override void OnDestroyed()
     {
+        if (_onRoomCleared is not null) Event.RemoveEventHander((int)GameEventIDs.ALLMONSTER_DIE, _onRoomCleared);
         if (_instence.Is(this)) _instence.Set(null);
     }
 
