@@ -20,6 +20,9 @@ public partial class DataCenter
 
     private void OnRoomCleared() => _roomCleared = true;
 
+    /// <summary>Whether this room's clear has been announced; loot landing later flies at once.</summary>
+    public bool IsRoomCleared => _roomCleared;
+
     /// <summary>Scatters <paramref name="count"/> pickups of a kind at a point; hearts are always paid on their own.</summary>
     public void DropItem(DropType dropType, int count, int value, Vector3 position, bool immediately)
     {
@@ -92,12 +95,7 @@ public partial class DataCenter
         {
             if (i >= dropItems.Count) continue;
             var item = dropItems[i];
-            if (Exists(item) && item.SceneObject.ActiveInHierarchy)
-            {
-                // loot that landed after the room's clear was announced never heard it
-                if (_roomCleared && !item.moving && !item.canFly) item.canFly = true;
-                continue;
-            }
+            if (Exists(item) && item.SceneObject.ActiveInHierarchy) continue;
             Log.Warning("DataCenter: a pending pickup was lost before it reached the hero; counted as reached.");
             RemoveDropItem(item);
         }

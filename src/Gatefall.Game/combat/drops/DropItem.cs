@@ -98,7 +98,8 @@ public class DropItem : Mono
         }
         yield return PauseWait;
         moving = false;
-        if (mImmediately) canFly = true;
+        // The room's loot waits for its clear, unless that was announced while this was in the air.
+        if (mImmediately || DataCenter.Instence?.IsRoomCleared == true) canFly = true;
     }
 
     /// <summary>A free floor tile within two cells of the tile under the pickup, or its own spot without one.</summary>

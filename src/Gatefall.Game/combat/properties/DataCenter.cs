@@ -82,7 +82,6 @@ public partial class DataCenter : Mono
 
     protected override void OnDestroyed()
     {
-        if (_onRoomCleared is not null) Event.RemoveEventHander((int)GameEventIDs.ALLMONSTER_DIE, _onRoomCleared);
         if (_instence.Is(this)) _instence.Set(null);
     }
 
