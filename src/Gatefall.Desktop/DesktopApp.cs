@@ -87,14 +87,14 @@ public sealed class DesktopApp : IDisposable
     /// Opens the window while the game starts. Opening a window and its drawing context takes the native
     /// side a good tenth of a second; meanwhile a worker thread makes the runtime, builds the first scene
     /// and runs the first frames (until <paramref name="ready"/> holds, at most <see cref="HeadStartFrames"/>),
-    /// so the first frame the window shows is the screen the game opens on; then it reads the font and
-    /// gathers the characters and text sizes that screen shows, and finds the input hooks' functions
-    /// (files and the process's loader only). The worker calls nothing in the window library, which
-    /// is not safe to call from two threads, so the glyphs are rasterised here once it has
-    /// finished, and the sound device opens after the first frame is shown (the head start plays on a
-    /// silent backend, and the music it started carries over). The game's objects belong to nobody else
-    /// until the worker is done; from then on only the main thread steps them. A failure on the worker is
-    /// logged and thrown here. False (after the worker finished) when there is no display.
+    /// so the first frame the window shows is the screen the game opens on; then it reads the font,
+    /// rasterises the characters and text sizes that screen shows, and finds the input hooks' functions.
+    /// Of the window library the worker uses only the glyph rasteriser, which touches neither the window
+    /// nor GL; the atlases are uploaded here once it has finished, and the sound device opens after the
+    /// first frame is shown (the head start plays on a silent backend, and the music it started carries
+    /// over). The game's objects belong to nobody else until the worker is done; from then on only the
+    /// main thread steps them. A failure on the worker is logged and thrown here. False (after the worker
+    /// finished) when there is no display.
     /// </summary>
     public bool OpenAndStart(Action build, Func<bool>? ready = null, string? contentRoot = null)
     {
@@ -102,15 +102,21 @@ public sealed class DesktopApp : IDisposable
         var (width, height) = WindowSizing.CanvasFor(Letterbox.Fit(_options.Width ?? 540, _options.Height ?? 960));
         var headStartInput = new FrameInput { ScreenWidth = width, ScreenHeight = height };
         Exception? failure = null;
-        FirstScreenText? text = null;
+        FontPreparation? fonts = null;
+        // The library's one global the rasteriser reads (its log level) is set before the worker runs.
+        GameWindow.QuietLibraryLog();
         var worker = new Thread(() =>
         {
             try
             {
                 var host = StartRuntime(build, contentRoot, openDevice: false);
+                LaunchTrace.Mark("worker: runtime made, first scene built");
                 for (int i = 0; i < HeadStartFrames && ready?.Invoke() != true; i++) host.Step(FixedFrameTime, headStartInput);
-                text = FirstScreenText.Gather();
+                LaunchTrace.Mark("worker: head start done");
+                fonts = FirstScreenText.Gather().Bake();
+                LaunchTrace.Mark("worker: glyphs rasterised");
                 Input.WindowHooks.FindAhead();
+                LaunchTrace.Mark("worker: done");
             }
             catch (Exception e)
             {
@@ -126,12 +132,14 @@ public sealed class DesktopApp : IDisposable
         finally
         {
             // Also when opening threw: the worker must be done before anything else touches the game.
+            LaunchTrace.Mark("window open");
             worker.Join();
             if (failure is not null) Log.Error($"The game could not start: {failure}");
         }
         if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
         if (!opened) return false;
-        OpenRenderer(text!.Bake());
+        OpenRenderer(fonts);
+        LaunchTrace.Mark("renderer made");
         _deviceDue = true;
         _input.Frame.ScreenWidth = _window.CanvasWidth;
         _input.Frame.ScreenHeight = _window.CanvasHeight;
@@ -222,6 +230,7 @@ public sealed class DesktopApp : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         _window.Present();
         long t3 = Stopwatch.GetTimestamp();
+        if (FrameCount == 0) LaunchTrace.Mark("first frame shown");
         Timing = new FrameTiming(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), Stopwatch.GetElapsedTime(t2, t3));
         FrameCount++;
         if (_deviceDue)

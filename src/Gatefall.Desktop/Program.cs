@@ -18,9 +18,14 @@ public static class Program
             Console.Error.WriteLine($"no display: {noDisplay}");
             return 1;
         }
+        LaunchTrace.Mark("display found");
         DesktopLog.Start(options.Verbose);
         try { return Run(options); }
-        finally { DesktopLog.Stop(); }
+        finally
+        {
+            Window.DisplayCheck.Release();
+            DesktopLog.Stop();
+        }
     }
 
     private static int Run(DesktopOptions options)

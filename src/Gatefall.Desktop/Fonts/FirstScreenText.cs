@@ -2,9 +2,10 @@ namespace Gatefall.Desktop.Fonts;
 
 /// <summary>
 /// The font and what the first screen writes with it: its characters and its text sizes, taken from the
-/// UI as the first frame will draw it. Gathering reads files and the game's UI only, so the start's
-/// worker does it; <see cref="Bake"/> rasterises the glyphs through the window library and belongs to
-/// the main thread.
+/// UI as the first frame will draw it. The start's worker does both steps while the window opens:
+/// gathering reads files and the game's UI only, and <see cref="Bake"/> runs the window library's glyph
+/// rasteriser and atlas packer, plain CPU work on memory of their own (no window, no GL, no state kept
+/// between calls), so the main thread is left with uploading the atlases.
 /// </summary>
 internal sealed class FirstScreenText
 {
@@ -33,7 +34,7 @@ internal sealed class FirstScreenText
         return new FirstScreenText(fonts, sizes);
     }
 
-    /// <summary>Rasterises the noted sizes (main thread) and hands the font over for the renderer to upload.</summary>
+    /// <summary>Rasterises the noted sizes (any thread) and hands the font over for the renderer to upload.</summary>
     public FontPreparation Bake()
     {
         foreach (int size in _sizes) _fonts.Bake(size);

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Gatefall.Desktop.Fonts;
 
 /// <summary>
-/// What the font library can get ready before its textures: the face read from its file (any thread)
-/// and the glyphs of chosen sizes rasterised into atlas images (through the window library, so on the
-/// main thread). The library made from it only uploads those images; the start reads the face and notes
-/// the home screen's characters on its worker while the window opens (<see cref="FirstScreenText"/>).
+/// What the font library can get ready before its textures: the face read from its file and the glyphs
+/// of chosen sizes rasterised into atlas images, both on any thread (the rasteriser is CPU work only).
+/// The library made from it only uploads those images; the start does the home screen's characters and
+/// sizes on its worker while the window opens (<see cref="FirstScreenText"/>).
 /// </summary>
 internal sealed unsafe class FontPreparation : IDisposable
 {
@@ -67,7 +67,7 @@ internal sealed unsafe class FontPreparation : IDisposable
         }
     }
 
-    /// <summary>Rasterises the glyphs at <paramref name="pixelSize"/> (no GPU, but a native call: main thread).</summary>
+    /// <summary>Rasterises the glyphs at <paramref name="pixelSize"/> (CPU only: any one thread at a time).</summary>
     public void Bake(int pixelSize)
     {
         if (FaceData == null || _baked.ContainsKey(pixelSize)) return;

@@ -1,17 +1,35 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Gatefall.Desktop.Window;
 
 /// <summary>
-/// Finds out, without touching any native library, whether a window can be opened at all. The
+/// Finds out, without touching the window library, whether a window can be opened at all. The
 /// native window layer crashes the process when it starts without a display, so the program asks
-/// here first. On Linux the window needs an X server (DISPLAY set, and its socket answering);
+/// here first. On Linux the window needs an X server (DISPLAY set, and a connection to it accepted);
 /// Windows and macOS always have a desktop.
+/// A local server is asked through the X client library with a real connection, which is kept until
+/// the window has its own (<see cref="Release"/>): an X server with no clients left resets itself, and
+/// a window that connects meanwhile waits out the reset (a quarter of the start under a virtual display).
 /// </summary>
 public static class DisplayCheck
 {
     private const int X11TcpBasePort = 6000;
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
+
+    private const string XLibrary = "libX11.so.6";
+    [DllImport(XLibrary)] private static extern nint XOpenDisplay(string? name);
+    [DllImport(XLibrary)] private static extern int XCloseDisplay(nint display);
+
+    // The connection that answered the check, open until the window is.
+    private static nint _held;
+
+    /// <summary>Closes the check's connection (once the window is open, or when none will be).</summary>
+    public static void Release()
+    {
+        nint held = Interlocked.Exchange(ref _held, 0);
+        if (held != 0) XCloseDisplay(held);
+    }
 
     /// <summary>Why no window can open, or null when a display answered.</summary>
     public static string? WhyNoDisplay() => WhyNoDisplay(Environment.GetEnvironmentVariable("DISPLAY"),
@@ -32,8 +50,22 @@ public static class DisplayCheck
             return $"DISPLAY={display} is not a display name";
         string host = display[..colon];
         if (host.Length == 0 || host == "unix" || host.StartsWith('/'))
-            return LocalAnswers(n) ? null : $"no X server answers at DISPLAY={display}";
+            return LocalConnection(display, n);
         return TcpAnswers(host, X11TcpBasePort + n) ? null : $"no X server answers at DISPLAY={display}";
+    }
+
+    private static string? LocalConnection(string display, int n)
+    {
+        if (!NativeLibrary.TryLoad(XLibrary, out _))
+            return LocalAnswers(n) ? $"the X client library {XLibrary} is not installed" : $"no X server answers at DISPLAY={display}";
+        nint connection = XOpenDisplay(display);
+        if (connection == 0)
+            return LocalAnswers(n)
+                ? $"the X server at DISPLAY={display} refused the connection (is XAUTHORITY right for it?)"
+                : $"no X server answers at DISPLAY={display}";
+        Release();
+        _held = connection;
+        return null;
     }
 
     private static bool LocalAnswers(int n)

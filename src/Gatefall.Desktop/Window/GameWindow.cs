@@ -24,10 +24,13 @@ internal sealed class GameWindow : IDisposable
     public bool IsOpen { get; private set; }
     public RenderTexture2D Canvas => _canvas;
 
+    /// <summary>The window library reports warnings and errors only.</summary>
+    public static void QuietLibraryLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>Opens the window; false (with a log line) when no display or GL context is available.</summary>
     public bool Open(int? width, int? height, bool hidden, bool vsync = true)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        QuietLibraryLog();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
@@ -35,6 +38,7 @@ internal sealed class GameWindow : IDisposable
 
         // The monitor is only known once the window exists, so open small and then size it.
         Raylib.InitWindow(width ?? 540, height ?? 960, Title);
+        DisplayCheck.Release(); // the window holds its own connection now
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no display or OpenGL context).");
