@@ -23,6 +23,9 @@ public class MonsterSpliteChaseType : MonsterChaseType
 
     private static readonly WaitSeconds SplitWait = new(SPLIT_INTERVAL);
 
+    // The children still to be born, held against the room's clear.
+    private readonly DueBirths _dueBirths = new();
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -50,7 +53,15 @@ public class MonsterSpliteChaseType : MonsterChaseType
     public override void OnDieEnter()
     {
         base.OnDieEnter();
-        if (CurSpliteCount < _maxSpliteCount) StartRoutine(Split());
+        if (CurSpliteCount >= _maxSpliteCount) return;
+        _dueBirths.Expect(Room, spliteCount);
+        StartRoutine(Split());
+    }
+
+    protected override void OnDestroyed()
+    {
+        _dueBirths.GiveBack();
+        base.OnDestroyed();
     }
 
     private IEnumerator Split()
@@ -58,6 +69,7 @@ public class MonsterSpliteChaseType : MonsterChaseType
         for (int i = 0; i < spliteCount; i++)
         {
             MakeChild();
+            _dueBirths.Born();
             yield return SplitWait;
         }
     }

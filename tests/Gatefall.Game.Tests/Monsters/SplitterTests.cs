@@ -59,6 +59,25 @@ public class SplitterTests : IDisposable
     }
 
     [Fact]
+    public void A_first_child_killed_at_birth_leaves_the_room_uncleared_until_its_sibling_born_later_falls()
+    {
+        _s.BuildRoom(0, OneSplitter);
+        var parent = _s.Single<MonsterSpliteChaseType>();
+        parent._maxSpliteCount = 1;
+
+        Kill(parent);
+        Kill(_s.All<MonsterSpliteChaseType>().Single(m => !m.isDead)); // before the second is born
+        _s.Host.StepSeconds(1f);
+        var second = _s.All<MonsterSpliteChaseType>().Single(m => !m.isDead);
+        Assert.Equal((0, 0), (_s.RoomCleared, _s.Room!.BirthsDue));
+
+        Kill(second);
+        _s.Host.StepSeconds(1f);
+        Assert.Equal(1, _s.RoomCleared);
+        Assert.Empty(_s.Errors);
+    }
+
+    [Fact]
     public void Children_fight_on_the_monster_layer_and_bullets_still_find_their_hit_relay()
     {
         _s.BuildRoom(0, OneSplitter);

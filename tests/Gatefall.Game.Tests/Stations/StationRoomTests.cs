@@ -132,6 +132,9 @@ public sealed class StationRoomTests : IDisposable
         for (int i = 0; i < 3; i++)
             Assert.Equal(i == (int)kind, station.supplyObject[i]!.ActiveSelf);
         Assert.Same(station.supplyObject[(int)kind], station.defSupplyObject);
+        // Asked again (a clear announced twice), the room keeps its one station.
+        Event.Post((int)GameEventIDs.ShowBossSupply);
+        Assert.Single(Scenes.ActiveScene.RootObjects, o => o.GetComponent<SupplyStationTrigger>() is not null);
 
         // The hero walks up to it and its dialog comes.
         _s.Host.StepSeconds(1f);

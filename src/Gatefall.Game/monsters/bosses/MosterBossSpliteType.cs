@@ -99,6 +99,7 @@ public class MosterBossSpliteType : Monster
 
     protected override void OnDestroyed()
     {
+        _dueBirths.GiveBack();
         BossFrameRate.Release(this);
         base.OnDestroyed();
     }
@@ -299,6 +300,9 @@ public class MosterBossSpliteType : Monster
     /// <summary>Whether this body splits when it dies.</summary>
     public bool WillSplit => CurSpliteCount < _maxSpliteCount;
 
+    // The children still to be born, held against the room's clear.
+    private readonly DueBirths _dueBirths = new();
+
     public override void Die()
     {
         PlayLight();
@@ -328,7 +332,11 @@ public class MosterBossSpliteType : Monster
 
     private void EnterDeath()
     {
-        if (WillSplit) StartRoutine(BirthChildren());
+        if (WillSplit)
+        {
+            _dueBirths.Expect(Room, spliteCount);
+            StartRoutine(BirthChildren());
+        }
         Room?.OnMonsterDie(this);
         Timer.Schedule(REMOVE_DELAY, _removeSelf ??= RemoveSelf, this);
     }
@@ -350,7 +358,12 @@ public class MosterBossSpliteType : Monster
         for (int i = 0; i < spliteCount; i++)
         {
             var child = MakeChild(i == 0 ? first : RandomDirection());
-            if (child is null) yield break;
+            if (child is null)
+            {
+                _dueBirths.GiveBack();
+                yield break;
+            }
+            _dueBirths.Born();
             yield return SplitWait;
         }
     }

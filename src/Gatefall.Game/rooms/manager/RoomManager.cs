@@ -29,6 +29,7 @@ public class RoomManager : Mono
     public object? playerData;
 
     private Action? _showBossSupply;
+    private SceneObject? _bossStation;
 
     protected override void OnCreated()
     {
@@ -90,13 +91,36 @@ public class RoomManager : Mono
     /// <summary>The room of this scene, as the level manager has it.</summary>
     protected virtual Model.RoomModel? CurrentRoom() => levelManager?.CurrentRoomModel;
 
-    public void RegMonster(Component monster) => monsters.Add(monster);
+    public void RegMonster(Component monster)
+    {
+        monsters.Add(monster);
+        _clearWithheld = false;
+    }
+
+    /// <summary>Children dying splitters have still to give birth to; the room is not clear while any are due.</summary>
+    public int BirthsDue { get; private set; }
+
+    // The last monster died while births were due: the clear waits for them.
+    private bool _clearWithheld;
+
+    /// <summary>A dying splitter will give birth to <paramref name="count"/> more children, a little apart.</summary>
+    public void ExpectBirths(int count) => BirthsDue += Math.Max(0, count);
+
+    /// <summary>Expected births came or will not come; the last one due clears a room left without monsters.</summary>
+    public void EndBirths(int count)
+    {
+        BirthsDue = Math.Max(0, BirthsDue - Math.Max(0, count));
+        if (BirthsDue > 0 || !_clearWithheld || monsters.Count > 0) return;
+        _clearWithheld = false;
+        AnnounceClear();
+    }
 
     public void RegPlayer(Component hero) => player = hero;
 
     /// <summary>
     /// Forgets a dead monster (and one entry whose monster no longer exists). Half a second after the
-    /// last one, all monsters are announced dead; a boss room asks for its station at once.
+    /// last one, all monsters are announced dead; a boss room asks for its station at once. While a
+    /// splitting family still has children to give birth to, the last death waits for them.
     /// </summary>
     public void OnMonsterDie(Component monster)
     {
@@ -104,7 +128,16 @@ public class RoomManager : Mono
         int gone = monsters.FindIndex(static m => !EngineObject.Exists(m));
         if (gone >= 0) monsters.RemoveAt(gone);
         if (monsters.Count > 0) return;
+        if (BirthsDue > 0)
+        {
+            _clearWithheld = true;
+            return;
+        }
+        AnnounceClear();
+    }
 
+    private void AnnounceClear()
+    {
         Timer.Schedule(ALL_DEAD_DELAY, static () => Event.Post((int)GameEventIDs.ALLMONSTER_DIE), this);
         int degree = CurrentRoom()?.degree ?? 0;
         if (degree is -1 or -2) Event.Post((int)GameEventIDs.ShowBossSupply);
@@ -116,12 +149,15 @@ public class RoomManager : Mono
     /// </summary>
     public void ShowBossSupply()
     {
+        // One station a boss room: asked again (its clear announced twice), it stays the one placed.
+        if (_bossStation is not null && Exists(_bossStation)) return;
         if (supplyStationMono is null)
         {
             Log.Warning("RoomManager: no boss station template; the boss room leaves no station.");
             return;
         }
         var station = Instantiate(supplyStationMono);
+        _bossStation = station;
         station.Transform.Position = GetSupplyCreatPos();
         var trigger = station.GetComponent<SupplyStationTrigger>() ?? station.GetComponentInChildren<SupplyStationTrigger>(true);
         if (trigger is null)
