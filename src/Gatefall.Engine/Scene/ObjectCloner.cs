@@ -7,7 +7,7 @@ namespace Gatefall.Engine;
 /// <summary>
 /// Deep copy of an object tree. Field values of components are copied one by one: references to objects,
 /// transforms and components inside the copied tree are remapped to the copy; outside ones are kept.
-/// Lists and arrays get fresh instances; delegates, events and other collections are not copied (the
+/// Lists and arrays get fresh instances (a list with its original's capacity); delegates, events and other collections are not copied (the
 /// copy keeps what its constructor made), because they hold the original's runtime state.
 /// </summary>
 internal static class ObjectCloner
@@ -152,7 +152,7 @@ internal static class ObjectCloner
                 case FieldKind.List:
                     if (f.GetValue(src) is IList list)
                     {
-                        var copy = (IList)Activator.CreateInstance(list.GetType())!;
+                        var copy = (IList)Activator.CreateInstance(list.GetType(), CapacityOf(list))!;
                         foreach (var item in list) copy.Add(RemapElement(item, map));
                         f.SetValue(dst, copy);
                     }
@@ -160,6 +160,18 @@ internal static class ObjectCloner
                     break;
             }
         }
+    }
+
+    private static readonly Dictionary<Type, PropertyInfo> CapacityProperties = new();
+
+    // A copy keeps the room its template's list was given: a list sized up front (a bullet's victims)
+    // is not grown at its first use, in the middle of a fight.
+    private static int CapacityOf(IList list)
+    {
+        var type = list.GetType();
+        if (!CapacityProperties.TryGetValue(type, out var capacity))
+            CapacityProperties[type] = capacity = type.GetProperty(nameof(List<int>.Capacity))!;
+        return (int)capacity.GetValue(list)!;
     }
 
     private static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map) =>

@@ -10,7 +10,7 @@ public class CloneTests
         public Transform? Inside;
         public Holder? Sibling;
         public SceneObject? Outside;
-        public List<Transform> Points = new();
+        public List<Transform> Points = new(16);
         public int Value;
         [NotCopied] public int CreatedCount;
         [NotCopied] public int RuntimeCounter;
@@ -46,6 +46,7 @@ public class CloneTests
         Assert.Same(outside, copied.Outside);
         Assert.NotSame(holder.Points, copied.Points);
         Assert.Equal(new[] { copiedChild, outside.Transform }, copied.Points);
+        Assert.Equal(16, copied.Points.Capacity); // sized like its original's: no growing at first use
         Assert.Equal(7, copied.Value);
         Assert.Equal(0, copied.RuntimeCounter);
         Assert.Equal(new Vector3(1, 2, 3), copiedChild.LocalPosition);

@@ -32,13 +32,13 @@ public class FlyItem : Mono, IFlyItem
     public Charger? charger;
     public Vector3 targetPostion;
     public bool isCollideWallFinish = true;
-    public readonly List<SceneObject> victim = new();
+    public readonly List<SceneObject> victim = new(VICTIM_CAPACITY);
     public RaycastHit rayCastHit;
 
     /// <summary>Particle shrink step of <see cref="DestroyParticle"/>.</summary>
     public const float SHRINK_STEP = 0.1f;
     public const float SHRINK_INTERVAL = 0.01f;
-    /// <summary>Room for this many hits per flight, reserved once, so a piercing bullet crossing a crowded room never grows the list mid-fight.</summary>
+    /// <summary>Room for this many hits per flight, reserved when the bullet is made (its copies keep it), so a piercing bullet crossing a crowded room never grows the list mid-fight.</summary>
     public const int VICTIM_CAPACITY = 32;
 
     private static readonly WaitSeconds ShrinkWait = new(SHRINK_INTERVAL);
@@ -67,7 +67,6 @@ public class FlyItem : Mono, IFlyItem
     {
         CheckAmmo();
         victim.Clear();
-        if (victim.Capacity < VICTIM_CAPACITY) victim.Capacity = VICTIM_CAPACITY;
         isPlayHintedEffect = false;
         for (int i = 0; i < trails.Count; i++)
         {
