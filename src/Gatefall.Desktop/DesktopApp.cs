@@ -87,8 +87,9 @@ public sealed class DesktopApp : IDisposable
     /// Opens the window while the game starts. Opening a window and its drawing context takes the native
     /// side a good tenth of a second; meanwhile a worker thread makes the runtime, builds the first scene
     /// and runs the first frames (until <paramref name="ready"/> holds, at most <see cref="HeadStartFrames"/>),
-    /// so the first frame the window shows is the screen the game opens on; then it reads the font,
-    /// rasterises the characters and text sizes that screen shows, and finds the input hooks' functions.
+    /// so the first frame the window shows is the screen the game opens on (the font file is read beside
+    /// it); then it rasterises the characters and text sizes that screen shows, a size per core, and
+    /// finds the input hooks' functions.
     /// Of the window library the worker uses only the glyph rasteriser, which touches neither the window
     /// nor GL; the atlases are uploaded here once it has finished, and the sound device opens after the
     /// first frame is shown (the head start plays on a silent backend, and the music it started carries
@@ -109,11 +110,13 @@ public sealed class DesktopApp : IDisposable
         {
             try
             {
+                // The font file is read beside the head start: it needs nothing of the game.
+                var face = Task.Run(FirstScreenText.ReadFace);
                 var host = StartRuntime(build, contentRoot, openDevice: false);
                 LaunchTrace.Mark("worker: runtime made, first scene built");
                 for (int i = 0; i < HeadStartFrames && ready?.Invoke() != true; i++) host.Step(FixedFrameTime, headStartInput);
                 LaunchTrace.Mark("worker: head start done");
-                fonts = FirstScreenText.Gather().Bake();
+                fonts = FirstScreenText.Gather(face.GetAwaiter().GetResult()).Bake();
                 LaunchTrace.Mark("worker: glyphs rasterised");
                 Input.WindowHooks.FindAhead();
                 LaunchTrace.Mark("worker: done");

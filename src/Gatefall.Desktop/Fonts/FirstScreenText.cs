@@ -18,10 +18,12 @@ internal sealed class FirstScreenText
         _sizes = sizes;
     }
 
-    /// <summary>Reads the font and notes the characters and pixel sizes of every text the UI shows now.</summary>
-    public static FirstScreenText Gather()
+    /// <summary>The window's face, read from its file (any thread: files only).</summary>
+    public static FontPreparation ReadFace() => FontPreparation.Load(FontLocator.Locate(Engine.Storage.DataFolder.Path));
+
+    /// <summary>Notes, on a face read already, the characters and pixel sizes of every text the UI shows now.</summary>
+    public static FirstScreenText Gather(FontPreparation fonts)
     {
-        var fonts = FontPreparation.Load(FontLocator.Locate(Engine.Storage.DataFolder.Path));
         var ui = new Engine.UI.UiDrawList();
         ui.Build();
         var sizes = new SortedSet<int> { FontLibrary.MetricsSize };
@@ -34,10 +36,10 @@ internal sealed class FirstScreenText
         return new FirstScreenText(fonts, sizes);
     }
 
-    /// <summary>Rasterises the noted sizes (any thread) and hands the font over for the renderer to upload.</summary>
+    /// <summary>Rasterises the noted sizes, side by side (any thread), and hands the font over for the renderer to upload.</summary>
     public FontPreparation Bake()
     {
-        foreach (int size in _sizes) _fonts.Bake(size);
+        _fonts.Bake(_sizes.ToArray());
         return _fonts;
     }
 }

@@ -68,18 +68,38 @@ internal sealed unsafe class FontPreparation : IDisposable
     }
 
     /// <summary>Rasterises the glyphs at <paramref name="pixelSize"/> (CPU only: any one thread at a time).</summary>
-    public void Bake(int pixelSize)
+    public void Bake(int pixelSize) => Bake(new[] { pixelSize });
+
+    /// <summary>
+    /// Rasterises the glyphs at each of <paramref name="pixelSizes"/>, side by side: every size is work
+    /// of its own on memory of its own, reading the face only. Any one thread at a time calls this.
+    /// </summary>
+    public void Bake(IReadOnlyList<int> pixelSizes)
     {
-        if (FaceData == null || _baked.ContainsKey(pixelSize)) return;
+        if (FaceData == null) return;
+        var todo = new List<int>(pixelSizes.Count);
+        foreach (int size in pixelSizes)
+            if (!_baked.ContainsKey(size) && !todo.Contains(size)) todo.Add(size);
+        if (todo.Count == 0) return;
         var codepoints = Codepoints.ToArray();
+        var face = FaceData;
+        var made = new Baked?[todo.Count];
+        if (todo.Count == 1) made[0] = Rasterise(face, codepoints, todo[0]);
+        else Parallel.For(0, todo.Count, i => made[i] = Rasterise(face, codepoints, todo[i]));
+        foreach (var baked in made)
+            if (baked is not null) _baked[baked.Size] = baked;
+    }
+
+    private static Baked? Rasterise(byte[] face, int[] codepoints, int pixelSize)
+    {
         GlyphInfo* glyphs;
-        fixed (byte* data = FaceData)
+        fixed (byte* data = face)
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, FaceData.Length, pixelSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) return;
+            glyphs = Raylib.LoadFontData(data, face.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, GlyphPadding, 0);
-        _baked[pixelSize] = new Baked { Size = pixelSize, CodepointCount = codepoints.Length, Glyphs = glyphs, Recs = recs, Atlas = atlas };
+        return new Baked { Size = pixelSize, CodepointCount = codepoints.Length, Glyphs = glyphs, Recs = recs, Atlas = atlas };
     }
 
     /// <summary>Hands over the glyphs baked for <paramref name="pixelSize"/> with <paramref name="codepointCount"/> characters, if any.</summary>
