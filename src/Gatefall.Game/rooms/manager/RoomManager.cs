@@ -110,7 +110,8 @@ public class RoomManager : Mono
     public void EndBirths(int count)
     {
         BirthsDue = Math.Max(0, BirthsDue - Math.Max(0, count));
-        if (BirthsDue > 0 || !_clearWithheld || monsters.Count > 0) return;
+        // A room going down with its scene (a parent destroyed with it gives its births back) clears nothing.
+        if (BirthsDue > 0 || !_clearWithheld || monsters.Count > 0 || !IsActiveAndEnabled) return;
         _clearWithheld = false;
         AnnounceClear();
     }
