@@ -135,7 +135,11 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>Advance of one character at the metrics size, in pixels.</summary>
-    public float Advance(int codepoint) => AdvanceAt(Drawable(codepoint), MetricsSize);
+    public float Advance(int codepoint)
+    {
+        Drawable(codepoint, MetricsSize, out float advance);
+        return advance;
+    }
 
     public float LineHeightAt(float size) => GetAtlas(MetricsSize).LineHeight * size / MetricsSize;
 
@@ -145,7 +149,10 @@ internal sealed unsafe class FontLibrary : IDisposable
         Require(text);
         float width = 0;
         for (int i = 0; i < text.Length; i++)
-            width += AdvanceAt(Drawable(NextCodepoint(text, ref i)), MetricsSize);
+        {
+            Drawable(NextCodepoint(text, ref i), MetricsSize, out float advance);
+            width += advance;
+        }
         return width * size / MetricsSize;
     }
 
@@ -163,24 +170,25 @@ internal sealed unsafe class FontLibrary : IDisposable
         float pen = 0;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = Drawable(NextCodepoint(text, ref i));
+            int cp = Drawable(NextCodepoint(text, ref i), size, out float advance);
             atlas.DrawGlyph(cp, new Vector2(position.X + MathF.Round(pen), position.Y), scale, color);
-            pen += AdvanceAt(cp, size);
+            pen += advance;
         }
         return pen;
     }
 
-    /// <summary>The character drawn for <paramref name="codepoint"/>: one the face lacks shows as '?', or as a space if it is one.</summary>
-    private int Drawable(int codepoint)
+    /// <summary>
+    /// The character drawn for <paramref name="codepoint"/> (one the face lacks shows as '?', or as a space
+    /// if it is one) and its advance at <paramref name="size"/>: the face's own, else the atlas's.
+    /// </summary>
+    private int Drawable(int codepoint, float size, out float advance)
     {
-        if (_advances is null || !float.IsNaN(_advances.AdvanceAt(codepoint, MetricsSize))) return codepoint;
-        return codepoint <= char.MaxValue && char.IsWhiteSpace((char)codepoint) ? ' ' : '?';
-    }
-
-    private float AdvanceAt(int codepoint, float size)
-    {
-        float advance = _advances?.AdvanceAt(codepoint, size) ?? float.NaN;
-        return float.IsNaN(advance) ? GetAtlas(MetricsSize).AdvanceAt(codepoint, size) : advance;
+        advance = _advances?.AdvanceAt(codepoint, size) ?? float.NaN;
+        if (!float.IsNaN(advance)) return codepoint;
+        if (_advances is not null) codepoint = codepoint <= char.MaxValue && char.IsWhiteSpace((char)codepoint) ? ' ' : '?';
+        advance = _advances?.AdvanceAt(codepoint, size) ?? float.NaN;
+        if (float.IsNaN(advance)) advance = GetAtlas(MetricsSize).AdvanceAt(codepoint, size);
+        return codepoint;
     }
 
     public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
